@@ -1,0 +1,3 @@
+namespace Solitaire.Engine.Animation;
+
+public enum AnimProperty { PositionX, PositionY, ScaleX, ScaleY, Rotation, Alpha }

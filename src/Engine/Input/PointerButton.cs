@@ -1,0 +1,3 @@
+namespace Solitaire.Engine.Input;
+
+public enum PointerButton { Left, Right, Middle }

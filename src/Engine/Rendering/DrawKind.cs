@@ -1,0 +1,3 @@
+namespace Solitaire.Engine.Rendering;
+
+public enum DrawKind { Sprite, Sliced, Filled, Texture, Text }

@@ -1,0 +1,3 @@
+namespace Solitaire.Engine.Tweens;
+
+public enum TweenStyle { Once, Loop, PingPong }
