@@ -32,19 +32,8 @@ internal sealed class Biquad
         return Set(alpha, 0, -alpha, 1 + alpha, -2 * cos, 1 - alpha);
     }
 
-    public Biquad SetHighShelf(double sampleRate, double freq, double q, double gainDb)
-    {
-        double a = Math.Pow(10, gainDb / 40);
-        var (cos, alpha) = Prepare(sampleRate, freq, q);
-        double sq = 2 * Math.Sqrt(a) * alpha;
-        return Set(
-            a * ((a + 1) + (a - 1) * cos + sq),
-            -2 * a * ((a - 1) + (a + 1) * cos),
-            a * ((a + 1) + (a - 1) * cos - sq),
-            (a + 1) - (a - 1) * cos + sq,
-            2 * ((a - 1) - (a + 1) * cos),
-            (a + 1) - (a - 1) * cos - sq);
-    }
+    /// <summary>Takes coefficients designed elsewhere, already divided by a0.</summary>
+    public Biquad SetNormalised(double nb0, double nb1, double nb2, double na1, double na2) => Set(nb0, nb1, nb2, 1, na1, na2);
 
     public double Process(double x)
     {

@@ -53,7 +53,7 @@ internal static class EffectBank
     /// <summary>One card flicked off the stock: an upward swish ending in a light tap on the waste.</summary>
     private static double[] DrawOne()
     {
-        var y = Synth.Silence(Sr, 0.32);
+        var y = Synth.Silence(Sr, 0.34);
         Synth.MixAt(y, Synth.Swish(Sr, 0.20, 900, 4200, 1.1, 0.35, 21), Sr, 0.0, 1.4);
         Synth.MixAt(y, Synth.Tap(Sr, 1.3, 22), Sr, 0.17, 0.45);
         return y;
@@ -147,13 +147,13 @@ internal static class EffectBank
             double env = Math.Min(1, time / 0.0006);
             y[i] = env * (1.4 * band.Process(n) * Math.Exp(-time / 0.006) + 0.5 * low.Process(n) * Math.Exp(-time / 0.004));
         }
-        return y;
+        return Synth.EndFade(y, Sr, 0.01);
     }
 
     /// <summary>Taking a move back: a soft two-note fall over a reversed swish, gentle and quick.</summary>
     private static double[] Undo()
     {
-        var y = Synth.Silence(Sr, 0.3);
+        var y = Synth.Silence(Sr, 0.34);
         Synth.MixAt(y, Synth.Swish(Sr, 0.14, 3200, 1100, 1.2, 0.8, 81), Sr, 0.0, 0.9);
         Synth.MixAt(y, Bell(Synth.MidiToHz(83), 0.18, 0.05), Sr, 0.05, 0.35);
         Synth.MixAt(y, Bell(Synth.MidiToHz(76), 0.2, 0.07), Sr, 0.11, 0.4);
@@ -233,6 +233,6 @@ internal static class EffectBank
             double thud = low.Process(noise.NextSigned()) * Math.Exp(-t / 0.02);
             y[i] = Math.Min(1, t / 0.003) * (body + 1.5 * thud);
         }
-        return y;
+        return Synth.EndFade(y, Sr, 0.2);
     }
 }

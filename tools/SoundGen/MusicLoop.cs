@@ -45,10 +45,10 @@ internal static class MusicLoop
                 double start = (offset + chord.StartBeat) * Beat;
                 double length = chord.Beats * Beat;
                 foreach (int note in chord.Voicing)
-                    AddWrapped(loop, start, Pad(note, length + 0.25), 0.055);
-                AddWrapped(loop, start, Bass(chord.Bass, length - 0.1), 0.30);
+                    AddWrapped(loop, start, Pad(note, length + 0.25), 0.032);
+                AddWrapped(loop, start, Bass(chord.Bass, length - 0.1), 0.22);
                 if (chord.Beats >= 4)
-                    AddWrapped(loop, start + 2.5 * Beat, Bass(chord.Bass + 12, 0.9 * Beat), 0.12);
+                    AddWrapped(loop, start + 2.5 * Beat, Bass(chord.Bass + 12, 0.9 * Beat), 0.09);
             }
             AddPiano(loop, offset, pass);
         }
@@ -175,7 +175,7 @@ internal static class MusicLoop
                 double at = (offsetBeats + chord.StartBeat + beat) * Beat;
                 double hold = Math.Min(chord.Beats - beat, 2) * Beat;
                 double vel = velocity * noise.Range(0.88, 1.05);
-                AddWrapped(loop, at, Piano(chord.Voicing[voice] + 12, vel, hold), 0.11 * passLevel);
+                AddWrapped(loop, at, Piano(chord.Voicing[voice] + 12, vel, hold), 0.17 * passLevel);
             }
         }
     }
@@ -211,7 +211,7 @@ internal static class MusicLoop
         foreach (var (beat, length, note, vel) in answer.Where(n => n.Beat >= 16)) Place(64 + beat, length, note, vel);
 
         void Place(double beat, double length, int note, double velocity) =>
-            AddWrapped(loop, beat * Beat, Lead(note, length * Beat * 0.95), 0.16 * velocity);
+            AddWrapped(loop, beat * Beat, Lead(note, length * Beat * 0.95), 0.22 * velocity);
     }
 
     private static List<(double Beat, double Length, int Note, double Velocity)> Phrase(

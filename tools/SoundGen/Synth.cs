@@ -12,10 +12,21 @@ internal static class Synth
     public static void MixAt(double[] dst, double[] src, double sampleRate, double atSeconds, double gain = 1)
     {
         int offset = (int)Math.Round(atSeconds * sampleRate);
-        for (int i = 0; i < src.Length && offset + i < dst.Length; i++)
-        {
-            if (offset + i >= 0) dst[offset + i] += gain * src[i];
-        }
+        // A part cut short by its host would end in a click, so a host that is too short is a mistake.
+        if (offset < 0 || offset + src.Length > dst.Length)
+            throw new ArgumentException($"part at {atSeconds:F3} s of {src.Length} samples does not fit in {dst.Length}");
+        for (int i = 0; i < src.Length; i++) dst[offset + i] += gain * src[i];
+    }
+
+    /// <summary>
+    /// Brings the last moments of a part smoothly to zero, so a part whose decay has not quite
+    /// finished when its buffer ends does not click.
+    /// </summary>
+    public static double[] EndFade(double[] y, double sampleRate, double seconds = 0.03)
+    {
+        int n = Math.Min(y.Length / 3, (int)(seconds * sampleRate));
+        for (int i = 0; i < n; i++) y[y.Length - 1 - i] *= Math.Pow(Math.Sin(0.5 * Math.PI * i / n), 2);
+        return y;
     }
 
     public static double MidiToHz(double note) => 440.0 * Math.Pow(2, (note - 69) / 12.0);
@@ -72,7 +83,7 @@ internal static class Synth
             double body = Math.Sin(phase) * Math.Exp(-t / 0.028);
             y[i] = attack * (1.6 * papery + 0.9 * soft + 0.5 * body);
         }
-        return y;
+        return EndFade(y, sampleRate);
     }
 
     /// <summary>
@@ -95,7 +106,7 @@ internal static class Synth
         }
         int a = (int)(attack * sampleRate);
         for (int i = 0; i < a && i < y.Length; i++) y[i] *= Math.Sin(0.5 * Math.PI * i / a);
-        return y;
+        return EndFade(y, sampleRate);
     }
 
     /// <summary>
@@ -121,7 +132,7 @@ internal static class Synth
             for (int n = 1; n <= harmonics; n++) sum += Math.Sin(n * phase) / n * Math.Exp(-(n - 1) / rolloff);
             y[i] = env * sum * 0.5;
         }
-        return y;
+        return EndFade(y, sampleRate, release / 3);
     }
 
     /// <summary>A soft sine whose pitch glides exponentially, with a little second harmonic for body.</summary>
@@ -137,6 +148,6 @@ internal static class Synth
             double env = Math.Min(1, t / attack) * Math.Exp(-t / decay);
             y[i] = env * (Math.Sin(phase) + 0.18 * Math.Sin(2 * phase));
         }
-        return y;
+        return EndFade(y, sampleRate);
     }
 }
