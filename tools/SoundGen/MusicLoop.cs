@@ -32,8 +32,6 @@ internal static class MusicLoop
         new(30, 2, 48, [55, 58, 60, 65]),  // C7sus4
     ];
 
-    private static readonly int[] ScalePitchClasses = [5, 7, 9, 10, 0, 2, 4]; // F major
-
     public static double[] Render()
     {
         var loop = new double[Length];
@@ -180,81 +178,47 @@ internal static class MusicLoop
         }
     }
 
-    /// <summary>
-    /// The melody, written by a seeded walker: chord tones on the strong beats, steps along the scale
-    /// between them, long notes ending each phrase. The first pass only hints at it, the second states
-    /// it, the third keeps its opening and answers it differently.
-    /// </summary>
+    // The tune over the eight bars, as (beat, length in beats, note). Each phrase ends on a tone
+    // that leads into the next chord, and the last one falls onto the first note of the loop.
+    private static readonly (double Beat, double Length, int Note)[] Tune =
+    [
+        (0, 1.5, 81), (1.5, 0.5, 79), (2, 1, 77), (3, 1, 72),
+        (4, 3, 76), (7, 1, 79),
+        (8, 1.5, 77), (9.5, 0.5, 76), (10, 1, 74), (11, 1, 69),
+        (12, 4, 74),
+        (16, 1, 74), (17, 1, 77), (18, 1.5, 82), (19.5, 0.5, 81),
+        (20, 3, 79), (23, 1, 77),
+        (24, 1.5, 76), (25.5, 0.5, 77), (26, 2, 81),
+        (28, 2, 79), (30, 2, 77),
+    ];
+
+    // A different second half for the last pass, climbing higher before it comes home.
+    private static readonly (double Beat, double Length, int Note)[] Answer =
+    [
+        (16, 2, 82), (18, 1, 81), (19, 1, 79),
+        (20, 1.5, 77), (21.5, 0.5, 79), (22, 2, 74),
+        (24, 2, 84), (26, 1, 81), (27, 1, 79),
+        (28, 2, 77), (30, 2, 79),
+    ];
+
+    // The first pass only hints at the tune with a few long notes.
+    private static readonly (double Beat, double Length, int Note)[] Hint =
+    [
+        (5, 3, 76), (13, 3, 74), (21, 3, 79), (28, 2, 77), (30, 2, 79),
+    ];
+
+    /// <summary>The first pass hints, the second states the tune, the third keeps its opening and answers it.</summary>
     private static void AddMelody(double[] loop)
     {
-        (double Beat, double Length)[][] busy =
-        [
-            [(0, 2), (2, 1), (3, 1)],
-            [(0, 1.5), (1.5, 0.5), (2, 2)],
-            [(0, 3), (3, 1)],
-            [(0, 1), (1, 1), (2, 2)],
-        ];
-        (double Beat, double Length)[][] calm =
-        [
-            [(0, 4)],
-            [(1, 3)],
-            [(0, 2), (2, 2)],
-        ];
+        var noise = new NoiseSource(900);
+        foreach (var n in Hint) Place(n.Beat, n.Length, n.Note, 0.75);
+        foreach (var n in Tune) Place(32 + n.Beat, n.Length, n.Note, 1.0);
+        foreach (var n in Tune.Where(n => n.Beat < 16)) Place(64 + n.Beat, n.Length, n.Note, 1.0);
+        foreach (var n in Answer) Place(64 + n.Beat, n.Length, n.Note, 1.0);
 
-        var main = Phrase(new NoiseSource(901), busy, calm, sparse: false);
-        var answer = Phrase(new NoiseSource(902), busy, calm, sparse: false);
-        var hint = Phrase(new NoiseSource(903), busy, calm, sparse: true);
-
-        foreach (var (beat, length, note, vel) in hint) Place(beat, length, note, vel * 0.8);
-        foreach (var (beat, length, note, vel) in main) Place(32 + beat, length, note, vel);
-        foreach (var (beat, length, note, vel) in main.Where(n => n.Beat < 16)) Place(64 + beat, length, note, vel);
-        foreach (var (beat, length, note, vel) in answer.Where(n => n.Beat >= 16)) Place(64 + beat, length, note, vel);
-
+        // A little unevenness in touch, as a player would have.
         void Place(double beat, double length, int note, double velocity) =>
-            AddWrapped(loop, beat * Beat, Lead(note, length * Beat * 0.95), 0.22 * velocity);
-    }
-
-    private static List<(double Beat, double Length, int Note, double Velocity)> Phrase(
-        NoiseSource rng, (double Beat, double Length)[][] busy, (double Beat, double Length)[][] calm, bool sparse)
-    {
-        var notes = new List<(double, double, int, double)>();
-        int previous = 72;
-        for (int bar = 0; bar < 8; bar++)
-        {
-            bool phraseEnd = bar % 2 == 1;
-            if (sparse && bar % 2 == 0) continue;
-            var patterns = phraseEnd || sparse ? calm : busy;
-            var rhythm = patterns[rng.Next(patterns.Length)];
-            foreach (var (beat, length) in rhythm)
-            {
-                double at = bar * 4 + beat;
-                var chord = Progression.Last(c => c.StartBeat <= at);
-                bool strong = beat == 0 || beat == 2;
-                int note = strong ? NearestChordTone(chord, previous + rng.Next(5) - 2) : ScaleStep(previous, rng.Next(2) == 0 ? -1 : 1);
-                note = Math.Clamp(note, 67, 84);
-                notes.Add((at, length, note, rng.Range(0.8, 1.0)));
-                previous = note;
-            }
-        }
-        return notes;
-    }
-
-    private static int NearestChordTone(Chord chord, int around)
-    {
-        var classes = chord.Voicing.Select(v => v % 12).ToHashSet();
-        for (int d = 0; d < 12; d++)
-        {
-            if (classes.Contains(((around - d) % 12 + 12) % 12)) return around - d;
-            if (classes.Contains((around + d) % 12)) return around + d;
-        }
-        return around;
-    }
-
-    private static int ScaleStep(int from, int direction)
-    {
-        int note = from + direction;
-        while (!ScalePitchClasses.Contains(((note % 12) + 12) % 12)) note += direction;
-        return note;
+            AddWrapped(loop, beat * Beat, Lead(note, length * Beat * 0.95), 0.2 * velocity * noise.Range(0.85, 1.0));
     }
 
     /// <summary>A soft, slightly breathy lead: sine with a touch of overtones and a delayed vibrato.</summary>
