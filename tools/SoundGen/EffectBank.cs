@@ -47,7 +47,7 @@ internal static class EffectBank
         Synth.MixAt(y, Synth.Tap(Sr, 1.0, 11), Sr, 0.002);
         var lp = Biquad.LowPass(Sr, 6000, 0.7);
         lp.ProcessInPlace(y);
-        return Reverb.Apply(y, Sr, 0.35, 0.12, 0.1);
+        return Reverb.Apply(y, Sr, 0.35, 0.12);
     }
 
     /// <summary>One card flicked off the stock: an upward swish ending in a light tap on the waste.</summary>
@@ -93,7 +93,7 @@ internal static class EffectBank
         var y = Synth.Silence(Sr, 0.3);
         Synth.MixAt(y, Synth.Tap(Sr, 1.6, 41), Sr, 0.0, 0.55);
         Synth.MixAt(y, Synth.Struck(Sr, Synth.MidiToHz(100), 0.25, [1, 2.76, 5.4], [1, 0.3, 0.1], [0.06, 0.03, 0.015]), Sr, 0.004, 0.55);
-        return Reverb.Apply(y, Sr, 0.5, 0.12, 0.15);
+        return Reverb.Apply(y, Sr, 0.5, 0.12);
     }
 
     /// <summary>
@@ -107,7 +107,7 @@ internal static class EffectBank
         Synth.MixAt(y, Synth.Swish(Sr, 0.26, from, to, 1.6, opening ? 0.6 : 0.3, opening ? 51UL : 52UL), Sr, 0.0, 1.3);
         Synth.MixAt(y, Synth.Glide(Sr, opening ? 420 : 760, opening ? 760 : 420, 0.22, 0.03, 0.09), Sr, 0.01, 0.10);
         if (opening) Synth.MixAt(y, Bell(Synth.MidiToHz(81), 0.12, 0.04), Sr, 0.19, 0.16);
-        return Reverb.Apply(y, Sr, 0.4, 0.1, 0.12);
+        return Reverb.Apply(y, Sr, 0.4, 0.1);
     }
 
     /// <summary>
@@ -157,7 +157,7 @@ internal static class EffectBank
         Synth.MixAt(y, Synth.Swish(Sr, 0.14, 3200, 1100, 1.2, 0.8, 81), Sr, 0.0, 0.9);
         Synth.MixAt(y, Bell(Synth.MidiToHz(83), 0.18, 0.05), Sr, 0.05, 0.35);
         Synth.MixAt(y, Bell(Synth.MidiToHz(76), 0.2, 0.07), Sr, 0.11, 0.4);
-        return Reverb.Apply(y, Sr, 0.4, 0.1, 0.12);
+        return Reverb.Apply(y, Sr, 0.4, 0.1);
     }
 
     /// <summary>The game taking over the last moves: a quick rising arpeggio of bells.</summary>
@@ -167,7 +167,7 @@ internal static class EffectBank
         int[] notes = [84, 88, 91, 96];
         for (int k = 0; k < notes.Length; k++)
             Synth.MixAt(y, Bell(Synth.MidiToHz(notes[k]), 0.6 - 0.06 * k, 0.16), Sr, 0.065 * k, 0.5 + 0.1 * k);
-        return Reverb.Apply(y, Sr, 0.9, 0.22, 0.3);
+        return Reverb.Apply(y, Sr, 0.9, 0.22);
     }
 
     /// <summary>A new best: a short brass call up a major chord to a held top note.</summary>
@@ -180,7 +180,7 @@ internal static class EffectBank
         foreach (int note in new[] { 64, 67, 72 })
             Synth.MixAt(y, Synth.Brass(Sr, Synth.MidiToHz(note), 0.45, 0.25, 0.002), Sr, 0.33, 0.18);
         Synth.MixAt(y, Bell(Synth.MidiToHz(91), 0.5, 0.15), Sr, 0.34, 0.18);
-        return Reverb.Apply(y, Sr, 1.1, 0.2, 0.4);
+        return Reverb.Apply(y, Sr, 1.1, 0.2);
     }
 
     /// <summary>
@@ -215,7 +215,7 @@ internal static class EffectBank
             double t = i / Sr;
             if (t > 1.9) y[i] *= Math.Exp(-(t - 1.9) / 0.35);
         }
-        return Reverb.Apply(y, Sr, 1.4, 0.22, 0.6);
+        return Reverb.Apply(y, Sr, 1.4, 0.22);
     }
 
     /// <summary>A soft timpani-like hit: a low sine that sags in pitch, with a felt-beater thud.</summary>

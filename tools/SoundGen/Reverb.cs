@@ -58,11 +58,14 @@ internal sealed class Reverb
         return output * 0.25;
     }
 
-    /// <summary>Dry signal plus a share of its reverberation, with a tail long enough to ring out.</summary>
-    public static double[] Apply(double[] dry, double sampleRate, double rt60, double wet, double tailSeconds, double dampingHz = 5000)
+    /// <summary>
+    /// Dry signal plus a share of its reverberation, with room for the whole tail to ring out;
+    /// the finishing step trims it where it becomes inaudible.
+    /// </summary>
+    public static double[] Apply(double[] dry, double sampleRate, double rt60, double wet, double dampingHz = 5000)
     {
         var reverb = new Reverb(sampleRate, rt60, 0.012, dampingHz);
-        var result = new double[dry.Length + (int)(tailSeconds * sampleRate)];
+        var result = new double[dry.Length + (int)(rt60 * sampleRate)];
         for (int i = 0; i < result.Length; i++)
         {
             double x = i < dry.Length ? dry[i] : 0;
