@@ -69,4 +69,43 @@ public class EffectTests
         double musicLoudness = Loudness.Measure(music.Mono(), music.SampleRate);
         Assert.True(musicLoudness <= quietest - 4, $"music {musicLoudness:F2} dB against effects from {quietest:F2} dB");
     }
+    [Fact]
+    public void No_two_effects_sound_alike()
+    {
+        // A mix-up in the generator that writes one effect under two names shows up here.
+        var prints = SoundAssets.EffectNames.ToDictionary(n => n, n => Fingerprint(WavClip.Read(SoundAssets.Full(SoundAssets.EffectPath(n)))));
+        foreach (string a in SoundAssets.EffectNames)
+        {
+            foreach (string b in SoundAssets.EffectNames.Where(b => string.CompareOrdinal(a, b) < 0))
+            {
+                double distance = prints[a].Zip(prints[b], (p, q) => Math.Abs(p - q)).Average();
+                Assert.True(distance >= 2, $"{a} and {b} differ by only {distance:F2} dB per band and moment");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Energy in dB per octave band in each third of the clip, relative to the clip's total: how
+    /// its colour moves over time, whatever its level.
+    /// </summary>
+    private static double[] Fingerprint(WavClip clip)
+    {
+        var x = clip.Mono();
+        double[] centres = [250, 500, 1000, 2000, 4000, 8000];
+        var energy = new double[3 * centres.Length];
+        for (int b = 0; b < centres.Length; b++)
+        {
+            double w = 2 * Math.PI * centres[b] / clip.SampleRate, alpha = Math.Sin(w) / 2.8, a0 = 1 + alpha;
+            double b0 = alpha / a0, a1 = -2 * Math.Cos(w) / a0, a2 = (1 - alpha) / a0;
+            double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+            for (int i = 0; i < x.Length; i++)
+            {
+                double y = b0 * (x[i] - x2) - a1 * y1 - a2 * y2;
+                x2 = x1; x1 = x[i]; y2 = y1; y1 = y;
+                energy[3 * b + Math.Min(2, 3 * i / x.Length)] += y * y;
+            }
+        }
+        double total = energy.Sum();
+        return energy.Select(e => 10 * Math.Log10(e / total + 1e-9)).ToArray();
+    }
 }

@@ -150,15 +150,22 @@ internal static class EffectBank
         return Synth.EndFade(y, Sr, 0.01);
     }
 
-    /// <summary>Taking a move back: a soft two-note fall over a reversed swish, gentle and quick.</summary>
+    /// <summary>
+    /// Taking a move back: a short swish that swells towards its end, like a slide played
+    /// backwards, then two soft wooden notes stepping down.
+    /// </summary>
     private static double[] Undo()
     {
-        var y = Synth.Silence(Sr, 0.34);
-        Synth.MixAt(y, Synth.Swish(Sr, 0.14, 3200, 1100, 1.2, 0.8, 81), Sr, 0.0, 0.9);
-        Synth.MixAt(y, Bell(Synth.MidiToHz(83), 0.18, 0.05), Sr, 0.05, 0.35);
-        Synth.MixAt(y, Bell(Synth.MidiToHz(76), 0.2, 0.07), Sr, 0.11, 0.4);
+        var y = Synth.Silence(Sr, 0.42);
+        Synth.MixAt(y, Synth.Swish(Sr, 0.11, 1400, 3000, 1.2, 0.85, 81), Sr, 0.0, 0.8);
+        Synth.MixAt(y, Wood(Synth.MidiToHz(76), 0.2), Sr, 0.09, 0.5);
+        Synth.MixAt(y, Wood(Synth.MidiToHz(71), 0.24), Sr, 0.16, 0.55);
         return Reverb.Apply(y, Sr, 0.4, 0.1);
     }
+
+    // Bar partials of a marimba-like mallet: the upper ones are far from harmonic and gone at once.
+    private static double[] Wood(double hz, double seconds) =>
+        Synth.Struck(Sr, hz, seconds, [1, 3.93, 9.2], [1, 0.22, 0.06], [0.07, 0.02, 0.008], 0.001);
 
     /// <summary>The game taking over the last moves: a quick rising arpeggio of bells.</summary>
     private static double[] Achievement()
