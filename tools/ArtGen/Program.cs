@@ -8,6 +8,16 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 7 && args[0] == "--crop")
+        {
+            // Review aid: cut a region out of a large picture, e.g. one section of the contact sheet.
+            using var src = SkiaSharp.SKBitmap.Decode(args[1]);
+            int[] v = args[3..7].Select(int.Parse).ToArray();
+            using var dst = new SkiaSharp.SKBitmap(v[2], v[3]);
+            src.ExtractSubset(dst, SkiaSharp.SKRectI.Create(v[0], v[1], v[2], v[3]));
+            Png.Save(dst, args[2]);
+            return 0;
+        }
         string? outDir = null, sheet = null, assets = null;
         for (int i = 0; i < args.Length; i++)
         {
