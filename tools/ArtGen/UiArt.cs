@@ -91,17 +91,17 @@ public static class UiArt
         // Bars.
         void Bar(string prefix, string what, string a, string b)
         {
-            Add(prefix + "-Frame", 64, 32, [16, 16, 16, 16], what + ": track", c =>
+            Add(prefix + "-Frame", 64, 36, [16, 16, 16, 16], what + ": track", c =>
             {
-                var r = new SKRect(1, 1, 63, 31);
+                var r = new SKRect(1, 1, 63, 35);
                 using var f = Draw.Fill(Draw.Hex("#22262C").WithAlpha(0.75f)); Draw.RoundRect(c, r, 15, f);
                 using var s = Draw.Stroke(SKColors.White.WithAlpha(0.55f), 2); Draw.RoundRect(c, r, 15, s);
             });
-            Add(prefix + "-Fill", 64, 24, [12, 12, 12, 12], what + ": fill (inside the track, inset 4 px)", c =>
+            Add(prefix + "-Fill", 64, 28, [12, 12, 12, 12], what + ": fill (inside the track, inset 4 px)", c =>
             {
-                var r = new SKRect(0.5f, 0.5f, 63.5f, 23.5f);
-                using var f = Draw.Fill(Draw.Hex(a)); f.Shader = Draw.Vertical(r, Draw.Hex(a), Draw.Hex(b)); Draw.RoundRect(c, r, 11.5f, f);
-                using var h = Draw.Fill(SKColors.White.WithAlpha(0.35f)); Draw.RoundRect(c, new SKRect(6, 3, 58, 9), 3, h);
+                var r = new SKRect(0.5f, 0.5f, 63.5f, 27.5f);
+                using var f = Draw.Fill(Draw.Hex(a)); f.Shader = Draw.Vertical(r, Draw.Hex(a), Draw.Hex(b)); Draw.RoundRect(c, r, 13.5f, f);
+                using var h = Draw.Fill(SKColors.White.WithAlpha(0.35f)); Draw.RoundRect(c, new SKRect(8, 3.5f, 56, 10), 3, h);
             });
         }
         Bar("Progress", "generic progress bar and the daily progress line", "#8BE07A", "#2FA14B");
