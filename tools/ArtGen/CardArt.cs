@@ -58,20 +58,20 @@ public static class CardArt
         }
     }
 
-    public const int PreviewW = 200, PreviewH = 230;
+    public const int PreviewW = 224, PreviewH = 240;
 
     private static void PaintPreview(SKCanvas c, SpriteSource src, FaceLayout lay, int style)
     {
-        const float s = 0.74f;
+        const float s = 0.7f;
         c.Save();
-        c.Translate(58, 30);
-        c.RotateDegrees(-9);
+        c.Translate(16, 40);
+        c.RotateDegrees(-10);
         c.Scale(s);
         CardComposer.Compose(c, src, lay, style, Suit.Hearts, 13);
         c.Restore();
         c.Save();
-        c.Translate(70, 42);
-        c.RotateDegrees(7);
+        c.Translate(88, 34);
+        c.RotateDegrees(8);
         c.Scale(s);
         CardComposer.Compose(c, src, lay, style, Suit.Spades, 1);
         c.Restore();

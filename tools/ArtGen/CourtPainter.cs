@@ -62,10 +62,12 @@ public static class CourtPainter
                     var fill = p.Role switch
                     {
                         CourtRole.Emblem => accent,
-                        CourtRole.Robe => accent.WithAlpha(0.28f),
-                        CourtRole.Trim or CourtRole.Crown or CourtRole.Jewel => gold.WithAlpha(0.3f),
+                        CourtRole.Robe => accent.WithAlpha(0.42f),
+                        CourtRole.Trim or CourtRole.Crown or CourtRole.Jewel => gold.WithAlpha(0.45f),
                         CourtRole.Feature or CourtRole.Lips => gold,
-                        _ => SKColors.White.WithAlpha(0.06f),
+                        CourtRole.Skin => Draw.Hex("#F7D2B3").WithAlpha(0.16f),
+                        CourtRole.Collar => SKColors.White.WithAlpha(0.22f),
+                        _ => SKColors.White.WithAlpha(0.08f),
                     };
                     PaintPiece(c, p, fill, gold, 1.3f);
                 }

@@ -155,13 +155,17 @@ public static class Glyphs
 
     public static SKPath Recycle()
     {
-        var a = Stroked(Arc(48, 48, 26, 20, 140), 8, SKStrokeCap.Butt);
-        var b = Stroked(Arc(48, 48, 26, 200, 140), 8, SKStrokeCap.Butt);
-        var h1 = Draw.Polygon(10, 38, 34, 38, 22, 58);
-        h1.Transform(SKMatrix.CreateRotationDegrees(160 - 180, 22, 48));
-        var h2 = new SKPath(h1);
-        h2.Transform(SKMatrix.CreateRotationDegrees(180, 48, 48));
-        return U(U(a, b), U(h1, h2));
+        // Two arcs chasing each other round the circle, each ending in an arrowhead along its direction of travel.
+        SKPath p = new();
+        foreach (var start in new[] { 20f, 200f })
+        {
+            p = U(p, Stroked(Arc(48, 48, 26, start, 130), 8, SKStrokeCap.Butt));
+            double t = (start + 130) * Math.PI / 180;
+            float cx = 48 + (float)Math.Cos(t) * 26, cy = 48 + (float)Math.Sin(t) * 26;
+            float ox = (float)Math.Cos(t), oy = (float)Math.Sin(t), dx = -oy, dy = ox;
+            p = U(p, Draw.Polygon(cx + ox * 11, cy + oy * 11, cx - ox * 11, cy - oy * 11, cx + dx * 14, cy + dy * 14));
+        }
+        return p;
     }
 
     public static SKPath Crown()
