@@ -62,15 +62,15 @@ public static class CardArt
 
     private static void PaintPreview(SKCanvas c, SpriteSource src, FaceLayout lay, int style)
     {
-        const float s = 0.7f;
+        const float s = 0.64f;
         c.Save();
-        c.Translate(16, 40);
-        c.RotateDegrees(-10);
+        c.Translate(10, 52);
+        c.RotateDegrees(-9);
         c.Scale(s);
         CardComposer.Compose(c, src, lay, style, Suit.Hearts, 13);
         c.Restore();
         c.Save();
-        c.Translate(88, 34);
+        c.Translate(104, 36);
         c.RotateDegrees(8);
         c.Scale(s);
         CardComposer.Compose(c, src, lay, style, Suit.Spades, 1);

@@ -62,7 +62,8 @@ public static class CourtPainter
                     var fill = p.Role switch
                     {
                         CourtRole.Emblem => accent,
-                        CourtRole.Robe => accent.WithAlpha(0.42f),
+                        // Light robes would read as grey on the dark face; black suits wear steel blue instead.
+                        CourtRole.Robe => (SuitShapes.IsRed(suit) ? accent : Draw.Hex("#5F86C9")).WithAlpha(0.5f),
                         CourtRole.Trim or CourtRole.Crown or CourtRole.Jewel => gold.WithAlpha(0.45f),
                         CourtRole.Feature or CourtRole.Lips => gold,
                         CourtRole.Skin => Draw.Hex("#F7D2B3").WithAlpha(0.16f),
