@@ -30,17 +30,6 @@ public static class CourtFigure
             Add(CourtRole.Hair, hair);
         }
 
-        // The attribute's shaft stands behind the body.
-        if (rank == 11)
-        {
-            Add(CourtRole.Wood, Draw.Polygon(30, 44, 35, 44, 35, 176, 30, 176));
-            var head = new SKPath();
-            head.MoveTo(32.5f, 14); head.CubicTo(40, 26, 40, 36, 35, 46); head.LineTo(30, 46); head.CubicTo(25, 36, 25, 26, 32.5f, 14); head.Close();
-            var axe = new SKPath();
-            axe.MoveTo(35, 46); axe.CubicTo(48, 44, 52, 54, 50, 64); axe.CubicTo(44, 58, 40, 58, 35, 60); axe.Close();
-            Add(CourtRole.Metal, head.Op(axe, SKPathOp.Union)!);
-        }
-
         var robe = new SKPath();
         robe.MoveTo(12, 176); robe.CubicTo(14, 134, 36, 112, 76, 108); robe.CubicTo(116, 112, 138, 134, 140, 176); robe.Close();
         Add(CourtRole.Robe, robe);
@@ -176,6 +165,13 @@ public static class CourtFigure
         }
         else
         {
+            // The halberd is held in front of the body, so the hand closes round a visible shaft.
+            Add(CourtRole.Wood, Draw.Polygon(30, 44, 35, 44, 35, 176, 30, 176));
+            var head = new SKPath();
+            head.MoveTo(32.5f, 14); head.CubicTo(40, 26, 40, 36, 35, 46); head.LineTo(30, 46); head.CubicTo(25, 36, 25, 26, 32.5f, 14); head.Close();
+            var axe = new SKPath();
+            axe.MoveTo(35, 46); axe.CubicTo(48, 44, 52, 54, 50, 64); axe.CubicTo(44, 58, 40, 58, 35, 60); axe.Close();
+            Add(CourtRole.Metal, head.Op(axe, SKPathOp.Union)!);
             Add(CourtRole.Skin, Oval(32.5f, 140, 7.5f, 6.5f));
         }
 

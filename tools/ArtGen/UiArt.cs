@@ -307,12 +307,21 @@ public static class UiArt
         foreach (var st in CardStyles.All)
             sb.Append($"| {st.Index + 1} | {st.Index} | {st.Title}{(st.HasCourt ? ", court pictures" : ", suit on court cards")}{(st.Rank2 != null ? ", second index" : "")} |\n");
         sb.Append($"\n{cardNames.Count()} sprites in all.\n\n");
+        sb.Append("Notes for the card template:\n\n");
+        sb.Append("- Draw the sprites untinted: the dark style's \"black\" ranks and suits are light on purpose.\n");
+        sb.Append("- All styles share `Card-Shadow-Back` (soft drop shadow) and `Card-Shadow-Front` (tight contact shadow); draw the\n");
+        sb.Append("  back one first. Their rectangles in `CardLayout.json` are relative to the face's top-left and reach past it.\n");
+        sb.Append("- `rank2` / `suit2`, where present, are drawn rotated 180 degrees about their rectangle's centre.\n");
+        sb.Append("- `index` and `title` in `CardLayout.json` are informative; the list order is the style index.\n");
+        sb.Append("- The suit sprite is also the big centre picture, so it is stored at centre size; sample it with linear\n");
+        sb.Append("  filtering (mipmaps help) when it is drawn small in the corner.\n\n");
         sb.Append($"## Atlas `CardBack`\n\n`Card-Back-BG-01` ... `Card-Back-BG-{BackArt.Count:D2}`, 180x252, white rim around a pattern.\n\n");
         sb.Append("## Atlas `Flags`\n\n");
         foreach (var f in flagNames) sb.Append($"`{f}` ");
         sb.Append("(96x64 each).\n\n## Textures\n\n");
         sb.Append($"`Textures/UI/BG/{string.Join("`, `", BackgroundArt.Names)}` (1920x1080 JPEG; BG01 is the default green felt),\n");
         sb.Append("thumbnails of the same names under `Textures/UI/BG/Thumb/` (256x144). App icon: `Icon/icon-256.png`, `Icon/icon-64.png`.\n");
+        sb.Append("The background picker must list the files of `Textures/UI/BG` itself only, not the `Thumb` folder.\n");
         return sb.ToString();
     }
 
