@@ -138,6 +138,20 @@ public static class CourtFigure
             Add(CourtRole.Feather, feather);
         }
 
+        // The arm that holds the attribute: a sleeve from the shoulder to a cuff at the wrist.
+        {
+            var (hx, hy) = rank == 13 ? (120f, 151f) : rank == 12 ? (47f, 152f) : (32.5f, 140f);
+            bool left = hx < 76;
+            float rx = left ? W - hx : hx;
+            var sleeve = new SKPath();
+            sleeve.MoveTo(98, 114); sleeve.CubicTo(112, 118, rx + 9, hy - 30, rx + 9, hy - 7);
+            sleeve.LineTo(rx - 9, hy - 7); sleeve.CubicTo(rx - 9, hy - 22, 96, 134, 86, 132); sleeve.Close();
+            var cuff = Draw.Polygon(rx - 10, hy - 12, rx + 10, hy - 12, rx + 10, hy - 5, rx - 10, hy - 5);
+            if (left) { sleeve.Transform(Mirror()); cuff.Transform(Mirror()); }
+            Add(CourtRole.Robe, sleeve);
+            Add(CourtRole.Trim, cuff);
+        }
+
         // Held attribute, with the hand in front.
         if (rank == 13)
         {
