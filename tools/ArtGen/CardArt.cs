@@ -245,10 +245,10 @@ public static class CardArt
             y = top - b.Top;
         }
         using var p = Draw.Fill(color);
-        if (st.Face == FaceKind.Contrast)
+        if (st.RankStroke > 0)
         {
             p.Style = SKPaintStyle.StrokeAndFill;
-            p.StrokeWidth = 1.6f;
+            p.StrokeWidth = st.RankStroke;
         }
         c.DrawText(text, x, y, SKTextAlign.Left, font, p);
     }

@@ -22,6 +22,8 @@ public sealed class CardStyle
     public SKRectI? Rank2 { get; init; }
     public SKRectI? Suit2 { get; init; }
     public float RankFill { get; init; } = 0.86f;
+    /// <summary>Extra outline width that thickens the index glyphs (thin faces must stay readable when small).</summary>
+    public float RankStroke { get; init; }
 
     public string Suffix => Index == 0 ? "" : "-s" + (Index + 1);
     public string FaceName => "Card-Face" + Suffix;
