@@ -64,6 +64,17 @@ public static class ContactSheet
             }));
         }
 
+        var previews = sprites.Keys.Where(n => n.StartsWith("Card-Style-", StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal).ToList();
+        sections.Add(("Card-face previews", 150, c =>
+        {
+            for (int i = 0; i < previews.Count; i++)
+            {
+                var r = sprites[previews[i]].Rect;
+                float k = 144f / r.Height;
+                c.DrawImage(pages[sprites[previews[i]].Atlas], (SKRect)r, SKRect.Create(i * 160, 0, r.Width * k, 144), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            }
+        }));
+
         var backs = sprites.Keys.Where(n => n.StartsWith("Card-Back-BG-", StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal).ToList();
         sections.Add(("Card backs", ((backs.Count + 12) / 13) * (ch + gap), c =>
         {
