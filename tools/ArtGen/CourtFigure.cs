@@ -37,6 +37,14 @@ public static class CourtFigure
         // Sleeves: a darker fold line on each arm.
         Line(CourtRole.Feature, MakeArc(34, 176, 40, 138, 52, 122), 1.4f);
         Line(CourtRole.Feature, MakeArc(118, 176, 112, 138, 100, 122), 1.4f);
+        // A patterned hem along the bottom of the robe and small lozenges down the front band.
+        var hem = robe.Op(Draw.Polygon(0, 164, W, 164, W, H, 0, H), SKPathOp.Intersect)!;
+        Add(CourtRole.Trim, hem);
+        for (float x = 22; x < W - 16; x += 12)
+            if (x < 56 || x > 96) Add(CourtRole.Pattern, Draw.Polygon(x, 166, x + 3.5f, 170, x, 174, x - 3.5f, 170));
+        foreach (var y in new[] { 118f, 127 })
+            Add(CourtRole.Pattern, Draw.Polygon(76, y - 3.5f, 79.5f, y, 76, y + 3.5f, 72.5f, y));
+        Add(CourtRole.Pattern, Draw.Polygon(76, 162.5f, 79.5f, 166, 76, 169.5f, 72.5f, 166));
         Add(CourtRole.Emblem, Draw.Fit(SuitShapes.Get(suit, modern), new SKRect(64, 134, 88, 158)));
 
         Add(CourtRole.Skin, Draw.Polygon(68, 88, 84, 88, 85, 112, 67, 112));
@@ -152,30 +160,70 @@ public static class CourtFigure
             Add(CourtRole.Trim, cuff);
         }
 
-        // Held attribute, with the hand in front.
+        // Held attribute, with the hand in front. Each suit's figure carries its own.
         if (rank == 13)
         {
-            Add(CourtRole.Metal, Draw.Polygon(116, 50, 120, 44, 124, 50, 123.5f, 138, 116.5f, 138));
-            Add(CourtRole.Crown, Draw.Polygon(106, 137, 134, 137, 134, 143, 106, 143));
-            Add(CourtRole.Wood, Draw.Polygon(117, 143, 123, 143, 123, 160, 117, 160));
-            Add(CourtRole.Crown, Circle(120, 163, 4));
+            switch (suit)
+            {
+                case Suit.Diamonds:
+                    Add(CourtRole.Wood, Draw.Polygon(117, 58, 123, 58, 123, 168, 117, 168));
+                    var blade = new SKPath();
+                    blade.MoveTo(123, 60); blade.CubicTo(134, 54, 142, 58, 144, 64); blade.CubicTo(140, 72, 140, 82, 144, 90);
+                    blade.CubicTo(140, 96, 132, 98, 123, 90); blade.Close();
+                    Add(CourtRole.Metal, blade);
+                    Add(CourtRole.Crown, Circle(120, 57, 3.5f));
+                    break;
+                case Suit.Clubs:
+                    Add(CourtRole.Crown, Draw.Polygon(118, 70, 122, 70, 122.5f, 166, 117.5f, 166));
+                    Add(CourtRole.Crown, Circle(120, 62, 9));
+                    Add(CourtRole.Jewel, Draw.Polygon(118.5f, 44, 121.5f, 44, 121.5f, 49, 126, 49, 126, 52, 121.5f, 52, 121.5f, 55, 118.5f, 55, 118.5f, 52, 114, 52, 114, 49, 118.5f, 49));
+                    Add(CourtRole.Jewel, Circle(120, 62, 3.5f));
+                    break;
+                default:
+                    Add(CourtRole.Metal, Draw.Polygon(116, 50, 120, 44, 124, 50, 123.5f, 138, 116.5f, 138));
+                    Line(CourtRole.Feature, MakeArc(120, 52, 120.3f, 95, 120, 134), 0.9f);
+                    Add(CourtRole.Crown, Draw.Polygon(106, 137, 134, 137, 134, 143, 106, 143));
+                    Add(CourtRole.Wood, Draw.Polygon(117, 143, 123, 143, 123, 160, 117, 160));
+                    Add(CourtRole.Crown, Circle(120, 163, 4));
+                    break;
+            }
             Add(CourtRole.Skin, Oval(120, 151, 7.5f, 6.5f));
         }
         else if (rank == 12)
         {
-            var stem = new SKPath(); stem.MoveTo(46, 160); stem.CubicTo(42, 140, 46, 124, 42, 108);
-            Line(CourtRole.Leaf, stem, 2.6f);
-            var leaf = new SKPath(); leaf.MoveTo(44, 132); leaf.CubicTo(34, 128, 30, 122, 30, 118); leaf.CubicTo(38, 118, 44, 124, 44, 132); leaf.Close();
-            Add(CourtRole.Leaf, leaf);
-            SKPath bloom = new();
-            for (int i = 0; i < 5; i++)
+            if (suit == Suit.Spades)
             {
-                double a = -Math.PI / 2 + i * 2 * Math.PI / 5;
-                bloom = bloom.Op(Circle(42 + (float)Math.Cos(a) * 6.5f, 104 + (float)Math.Sin(a) * 6.5f, 5.5f), SKPathOp.Union)!;
+                Add(CourtRole.Crown, Draw.Polygon(45, 88, 49, 88, 49.5f, 166, 44.5f, 166));
+                Add(CourtRole.Crown, Draw.Star(47, 82, 9, 3.5f, 4));
+                Add(CourtRole.Jewel, Circle(47, 82, 2.6f));
             }
-            Add(CourtRole.Petal, bloom);
-            Add(CourtRole.Jewel, Circle(42, 104, 3.2f));
+            else
+            {
+                var stem = new SKPath(); stem.MoveTo(46, 160); stem.CubicTo(42, 140, 46, 124, 42, 108);
+                Line(CourtRole.Leaf, stem, 2.6f);
+                var leaf = new SKPath(); leaf.MoveTo(44, 132); leaf.CubicTo(34, 128, 30, 122, 30, 118); leaf.CubicTo(38, 118, 44, 124, 44, 132); leaf.Close();
+                Add(CourtRole.Leaf, leaf);
+                SKPath bloom = new();
+                for (int i = 0; i < 5; i++)
+                {
+                    double a = -Math.PI / 2 + i * 2 * Math.PI / 5;
+                    bloom = bloom.Op(Circle(42 + (float)Math.Cos(a) * 6.5f, 104 + (float)Math.Sin(a) * 6.5f, 5.5f), SKPathOp.Union)!;
+                }
+                Add(CourtRole.Petal, bloom);
+                Add(CourtRole.Jewel, Circle(42, 104, 3.2f));
+            }
             Add(CourtRole.Skin, Oval(47, 152, 7, 6.5f));
+        }
+        else if (suit is Suit.Hearts or Suit.Diamonds)
+        {
+            // A tall leaf held upright.
+            var stalk = new SKPath(); stalk.MoveTo(33, 150); stalk.LineTo(33, 70);
+            Line(CourtRole.Leaf, stalk, 2.4f);
+            var leaf = new SKPath();
+            leaf.MoveTo(33, 28); leaf.CubicTo(46, 44, 46, 66, 33, 84); leaf.CubicTo(20, 66, 20, 44, 33, 28); leaf.Close();
+            Add(CourtRole.Leaf, leaf);
+            Line(CourtRole.Feature, MakeArc(33, 34, 34, 58, 33, 82), 0.9f);
+            Add(CourtRole.Skin, Oval(32.5f, 140, 7.5f, 6.5f));
         }
         else
         {

@@ -65,7 +65,7 @@ public static class CourtPainter
                         // Light robes would read as grey on the dark face; black suits wear steel blue instead.
                         CourtRole.Robe => (SuitShapes.IsRed(suit) ? accent : Draw.Hex("#5F86C9")).WithAlpha(0.5f),
                         CourtRole.Trim or CourtRole.Crown or CourtRole.Jewel => gold.WithAlpha(0.45f),
-                        CourtRole.Feature or CourtRole.Lips => gold,
+                        CourtRole.Feature or CourtRole.Lips or CourtRole.Pattern => gold,
                         CourtRole.Skin => Draw.Hex("#F7D2B3").WithAlpha(0.16f),
                         CourtRole.Collar => SKColors.White.WithAlpha(0.22f),
                         _ => SKColors.White.WithAlpha(0.08f),
@@ -98,7 +98,7 @@ public static class CourtPainter
             return;
         }
         using (var f = Draw.Fill(fill)) c.DrawPath(p.Path, f);
-        if (outline != null && p.Role is not (CourtRole.Feature or CourtRole.Spots or CourtRole.Lips))
+        if (outline != null && p.Role is not (CourtRole.Feature or CourtRole.Spots or CourtRole.Lips or CourtRole.Pattern))
             using (var s = Draw.Stroke(outline.Value, ow)) c.DrawPath(p.Path, s);
     }
 
@@ -153,8 +153,9 @@ public static class CourtPainter
         CourtRole.Metal => Draw.Hex("#C9D1D9"),
         CourtRole.Wood => Draw.Hex("#8A5A2B"),
         CourtRole.Leaf => Draw.Hex("#3C8D40"),
-        CourtRole.Petal => Draw.Hex("#D9304F"),
+        CourtRole.Petal => suit switch { Suit.Hearts => Draw.Hex("#D9304F"), Suit.Diamonds => Draw.Hex("#F2F2F2"), _ => Draw.Hex("#F2C230") },
         CourtRole.Feather => suit is Suit.Hearts or Suit.Diamonds ? Draw.Hex("#F2F2F2") : Draw.Hex("#C22B2B"),
+        CourtRole.Pattern => RobeOf(suit),
         _ => SKColors.Magenta,
     };
 
@@ -177,6 +178,7 @@ public static class CourtPainter
         CourtRole.Leaf => Draw.Hex("#78909C"),
         CourtRole.Petal => Draw.Hex("#F2B134"),
         CourtRole.Feather => Draw.Hex("#F2B134"),
+        CourtRole.Pattern => accent,
         _ => SKColors.Magenta,
     };
 }
