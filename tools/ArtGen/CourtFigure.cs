@@ -168,8 +168,8 @@ public static class CourtFigure
                 case Suit.Diamonds:
                     Add(CourtRole.Wood, Draw.Polygon(117, 58, 123, 58, 123, 168, 117, 168));
                     var blade = new SKPath();
-                    blade.MoveTo(123, 60); blade.CubicTo(134, 54, 142, 58, 144, 64); blade.CubicTo(140, 72, 140, 82, 144, 90);
-                    blade.CubicTo(140, 96, 132, 98, 123, 90); blade.Close();
+                    blade.MoveTo(123, 60); blade.CubicTo(137, 57, 147, 66, 145, 76); blade.CubicTo(147, 86, 137, 96, 123, 93);
+                    blade.CubicTo(130, 85, 130, 68, 123, 60); blade.Close();
                     Add(CourtRole.Metal, blade);
                     Add(CourtRole.Crown, Circle(120, 57, 3.5f));
                     break;

@@ -22,7 +22,7 @@ public static class CourtPainter
             case CourtManner.Classic:
                 using (var bg = Draw.Fill(Draw.Hex("#FFF4D6"))) Draw.RoundRect(c, panel, 6, bg);
                 ClipPanel(c, panel, 6);
-                foreach (var p in pieces) PaintPiece(c, p, ClassicColor(p.Role, rank, suit, accent), Draw.Hex("#1A1A1A"), 1.5f);
+                foreach (var p in pieces) PaintPiece(c, p, ClassicColor(p.Role, rank, suit, accent), Draw.Hex("#1A1A1A"), 1.5f, true);
                 c.Restore();
                 using (var f = Draw.Stroke(accent, 2.4f)) Draw.RoundRect(c, panel, 6, f);
                 using (var f = Draw.Stroke(Gold, 1.2f)) Draw.RoundRect(c, Inset(panel, 3.5f), 4, f);
@@ -88,7 +88,7 @@ public static class CourtPainter
 
     private static SKRect Inset(SKRect r, float d) => new(r.Left + d, r.Top + d, r.Right - d, r.Bottom - d);
 
-    private static void PaintPiece(SKCanvas c, CourtFigure.Piece p, SKColor fill, SKColor? outline, float ow)
+    private static void PaintPiece(SKCanvas c, CourtFigure.Piece p, SKColor fill, SKColor? outline, float ow, bool shade = false)
     {
         if (p.Stroked)
         {
@@ -97,7 +97,13 @@ public static class CourtPainter
             c.DrawPath(p.Path, s);
             return;
         }
-        using (var f = Draw.Fill(fill)) c.DrawPath(p.Path, f);
+        using (var f = Draw.Fill(fill))
+        {
+            // Printed courts are flat ink; a gentle top-to-bottom fall-off gives the larger pieces some body.
+            if (shade && p.Role is CourtRole.Robe or CourtRole.Trim or CourtRole.Crown or CourtRole.Hair or CourtRole.Metal)
+                f.Shader = Draw.Vertical(p.Path.Bounds, Draw.Lighten(fill, 0.18f), Draw.Darken(fill, 0.12f));
+            c.DrawPath(p.Path, f);
+        }
         if (outline != null && p.Role is not (CourtRole.Feature or CourtRole.Spots or CourtRole.Lips or CourtRole.Pattern))
             using (var s = Draw.Stroke(outline.Value, ow)) c.DrawPath(p.Path, s);
     }
