@@ -15,6 +15,8 @@ public sealed class CardStyle
     public bool ModernSuits { get; init; }
     /// <summary>Extra outline on suits (deco and contrast looks).</summary>
     public SKColor? SuitOutline { get; init; }
+    /// <summary>A dark edge round every suit symbol, so red symbols keep their shape for weak colour vision.</summary>
+    public bool SuitEdge { get; init; }
     public required SKRectI Rank { get; init; }
     public required SKRectI SuitRect { get; init; }
     public required SKRectI Center { get; init; }

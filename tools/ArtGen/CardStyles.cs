@@ -38,7 +38,7 @@ public static class CardStyles
         new CardStyle
         {
             Index = 4, Title = "High contrast", Face = FaceKind.Contrast, Court = CourtManner.None, ModernSuits = true,
-            RankFont = Fonts.HelveticaBold, Black = Draw.Hex("#000000"), Red = Draw.Hex("#E10000"), RankFill = 0.9f, RankStroke = 1.6f,
+            RankFont = Fonts.HelveticaBold, Black = Draw.Hex("#000000"), Red = Draw.Hex("#E10000"), RankFill = 0.9f, RankStroke = 1.6f, SuitEdge = true,
             Rank = R(9, 7, 70, 58), SuitRect = R(90, 10, 52, 52), Center = R(36, 100, 108, 108),
         },
         new CardStyle
