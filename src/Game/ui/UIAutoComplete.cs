@@ -22,6 +22,8 @@ public sealed class UIAutoComplete : Behaviour
     public AnimationPlayer animation = null!;
     public Action<bool>? callback;
     private Sprite _blocker = null!;
+    /// <summary>The visible part; the component itself stays on an always-active object so its closing sequence outlives the hiding.</summary>
+    public Node content = null!;
     private bool _closing;
     private Sequence? _closeSequence;
 
@@ -31,14 +33,16 @@ public sealed class UIAutoComplete : Behaviour
         var panel = root.AddComponent<Panel>();
         panel.depth = 5000;
         var ui = new UIAutoComplete();
+        var content = new Node("Content", root);
+        ui.content = content;
 
-        var blocker = new Node("Blocker", root);
+        var blocker = new Node("Blocker", content);
         ui._blocker = blocker.AddComponent<Sprite>();
         ui._blocker.spriteName = "Dialog-Dim";
         ui._blocker.size = new Vector2(4000, 4000);
         blocker.AddComponent<BoxCollider>();
 
-        var box = new Node("Box", root);
+        var box = new Node("Box", content);
         var frame = box.AddComponent<Sprite>();
         frame.spriteName = "Dialog-Frame";
         frame.type = SpriteType.Sliced;
@@ -69,7 +73,7 @@ public sealed class UIAutoComplete : Behaviour
         root.AddComponent(ui);
         ui.uiConfirm.onClick += ui.OnConfirm;
         ui.uiCancel.onClick += ui.OnCancel;
-        root.SetActive(false);
+        content.SetActive(false);
         return ui;
     }
 
@@ -90,7 +94,7 @@ public sealed class UIAutoComplete : Behaviour
         return n.AddComponent<Button>();
     }
 
-    public bool IsShowing() => node.activeSelf && !_closing;
+    public bool IsShowing() => content.activeSelf && !_closing;
 
     public void Show(bool show, Action<bool>? cb)
     {
@@ -99,7 +103,7 @@ public sealed class UIAutoComplete : Behaviour
             callback = cb;
             StopSequence(_closeSequence);
             _closing = false;
-            node.SetActive(true);
+            content.SetActive(true);
             animation.Play(ShowClip);
             return;
         }
@@ -130,7 +134,7 @@ public sealed class UIAutoComplete : Behaviour
         GameServices.PlaySound("Achievement");
         animation.Play(HideClip);
         yield return Wait.Seconds(0.25);
-        node.SetActive(false);
+        content.SetActive(false);
         _closing = false;
     }
 }
