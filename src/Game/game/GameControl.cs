@@ -208,7 +208,7 @@ public partial class GameControl : Behaviour
         _dealSequence = StartSequence(DoStartNewGame2(round));
     }
 
-    private IEnumerator<Wait> DoStartNewGame2(List<List<CardBase.CardData>>? round)
+    private IEnumerator<Wait> DoStartNewGame2(CardSolvableRound? round)
     {
         uiAutoComplete?.Show(false, null);
         GameServices.Stats.Pause();
@@ -219,6 +219,7 @@ public partial class GameControl : Behaviour
         gameInit = false;
         GameServices.Stats.Pause();
         GameServices.Stats.Reset();
+        Singleton<GameRecords>.Instance.BeginGame();
 
         EmptyAllPiles();
         movingList.Clear();
@@ -300,6 +301,7 @@ public partial class GameControl : Behaviour
         foreach (var col in cardAnchorList) col.FromJsonString(GameSaveData.Load(col.type), deck);
         yield return Wait.Frame;
         GameServices.Stats.Reset();
+        Singleton<GameRecords>.Instance.BeginGame();
         SetEmptyHistory();
         isWin = false;
         autoPlaying = false;
