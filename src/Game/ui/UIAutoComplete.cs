@@ -22,6 +22,7 @@ public sealed class UIAutoComplete : Behaviour
     public AnimationPlayer animation = null!;
     public Action<bool>? callback;
     private Sprite _blocker = null!;
+    private BoxCollider _blockerCollider = null!;
     /// <summary>The visible part; the component itself stays on an always-active object so its closing sequence outlives the hiding.</summary>
     public Node content = null!;
     private bool _closing;
@@ -40,7 +41,7 @@ public sealed class UIAutoComplete : Behaviour
         ui._blocker = blocker.AddComponent<Sprite>();
         ui._blocker.spriteName = "Dialog-Dim";
         ui._blocker.size = new Vector2(4000, 4000);
-        blocker.AddComponent<BoxCollider>();
+        ui._blockerCollider = blocker.AddComponent<BoxCollider>();
 
         var box = new Node("Box", content);
         var frame = box.AddComponent<Sprite>();
@@ -103,6 +104,7 @@ public sealed class UIAutoComplete : Behaviour
             callback = cb;
             StopSequence(_closeSequence);
             _closing = false;
+            _blockerCollider.enabled = true;
             content.SetActive(true);
             animation.Play(ShowClip);
             return;
@@ -131,6 +133,8 @@ public sealed class UIAutoComplete : Behaviour
     private IEnumerator<Wait> Close()
     {
         _closing = true;
+        // The table answers again as soon as the box starts to go.
+        _blockerCollider.enabled = false;
         GameServices.PlaySound("Achievement");
         animation.Play(HideClip);
         yield return Wait.Seconds(0.25);
