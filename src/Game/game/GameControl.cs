@@ -119,7 +119,17 @@ public partial class GameControl : Behaviour
     {
         SendAnalytics("GameOpen", "场景", "进入游戏界面");
         ShowCards(false);
-        // A game left in the background comes back first; only without one is a new deal made.
+        StartSequence(OpenTable());
+    }
+
+    /// <summary>
+    /// One frame later, so the sound manager (made during creation) has loaded its effects before
+    /// the deal asks for them. A game left in the background comes back first; only without one is
+    /// a new deal made.
+    /// </summary>
+    private IEnumerator<Wait> OpenTable()
+    {
+        yield return Wait.Frame;
         if (!LoadGame()) StartNewGame(true, 0);
     }
 
