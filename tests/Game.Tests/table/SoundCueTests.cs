@@ -22,7 +22,7 @@ public class SoundCueTests
         t.Tap(seven);
         Assert.True(seven.ani.IsPlaying(CardTemplate.ShakeClip));
         Assert.Equal(new[] { "card_error-wav" }, t.Host.Audio.Played);
-        t.Settle();
+        t.Host.RunFor(CardTemplate.ShakeLength + 0.1);
         Assert.False(seven.ani.IsPlaying(CardTemplate.ShakeClip));
         Assert.Same(t.Columns[2], seven.slot);
 
