@@ -39,7 +39,9 @@ public sealed class UIAutoComplete : Behaviour
 
         var blocker = new Node("Blocker", content);
         ui._blocker = blocker.AddComponent<Sprite>();
-        ui._blocker.spriteName = "Dialog-Dim";
+        ui._blocker.spriteName = "White";
+        ui._blocker.type = SpriteType.Sliced;
+        ui._blocker.color = new Color4(0, 0, 0, 0.35f);
         ui._blocker.size = new Vector2(4000, 4000);
         ui._blockerCollider = blocker.AddComponent<BoxCollider>();
 
@@ -56,8 +58,8 @@ public sealed class UIAutoComplete : Behaviour
         label.depth = 2;
         label.key = "Auto Complete";
 
-        ui.uiConfirm = MakeButton(box, "Confirm", "Button-Green", "Auto Complete", new Vector3(-130, -60, 0));
-        ui.uiCancel = MakeButton(box, "Cancel", "Button-Blue", "Cancel", new Vector3(130, -60, 0));
+        ui.uiConfirm = MakeButton(box, "Confirm", "Btn-Green", "Auto Complete", new Vector3(-130, -60, 0));
+        ui.uiCancel = MakeButton(box, "Cancel", "Btn-Blue", "Cancel", new Vector3(130, -60, 0));
 
         ui.animation = box.AddComponent<AnimationPlayer>();
         ui.animation.AddClip(new AnimationClip(ShowClip, 0.25f, new[]
