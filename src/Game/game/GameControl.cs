@@ -252,6 +252,8 @@ public partial class GameControl : Behaviour
         ResetCardDuration(0.1f);
         dealCardAni.StartDeal(working, CurrentDeck, cardAnchorList, round);
         while (!dealCardAni.finish) yield return Wait.Frame;
+        // A turn of the window during the deal leaves the dealt stock on the other layout's pile.
+        if (dealCardAni.cardDeck is { } dealtInto && dealtInto != CurrentDeck) Transfer(dealtInto, CurrentDeck);
 
         ResetCardDuration(0.2f);
         foreach (var col in cardAnchorList) col.SetRefresh();
