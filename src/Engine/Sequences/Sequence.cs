@@ -27,6 +27,7 @@ public sealed class Sequence
         {
             try { _stack.Pop().Dispose(); } catch { }
         }
+        Owner.ForgetSequence(this);
     }
 
     /// <summary>Advances to the next wait; returns false when the sequence has ended.</summary>
@@ -43,6 +44,8 @@ public sealed class Sequence
                 Stop();
                 return false;
             }
+            // The step itself may have stopped the sequence (it disabled or destroyed its owner).
+            if (IsDone) return false;
             if (!moved)
             {
                 _stack.Pop();
