@@ -18,6 +18,7 @@ public sealed class Sequence
     internal Wait? Current { get; set; }
     internal double ResumeAt { get; set; }
     internal long QueuedFrame { get; set; }
+    internal long QueuedStep { get; set; }
 
     public void Stop()
     {
