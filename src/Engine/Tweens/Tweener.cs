@@ -114,4 +114,7 @@ public abstract class Tweener : Behaviour
     protected abstract void OnUpdate(float factor, bool isFinished);
 
     protected static float Lerp(float a, float b, float t) => t <= 0 ? a : t >= 1 ? b : a + (b - a) * t;
+
+    /// <summary>Follows an easing past the ends (a back-out overshoot); exact at 0 and 1.</summary>
+    protected static float LerpUnclamped(float a, float b, float t) => t == 0 ? a : t == 1 ? b : a + (b - a) * t;
 }
