@@ -175,7 +175,7 @@ public sealed class InputSystem
         {
             if (!c.isActiveAndEnabled) continue;
             if (!c.ContainsWorldPoint(p)) continue;
-            var panel = c.node.GetComponentInParent<Panel>();
+            var panel = DrawKey.PanelOf(c.node);
             if (panel?.EffectiveClip() is { } clip && !clip.Contains(p)) continue;
             var key = DrawKey.For(c.node, panel);
             if (best == null || key.CompareTo(bestKey) > 0) { best = c; bestKey = key; }
