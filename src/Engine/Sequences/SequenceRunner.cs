@@ -61,7 +61,7 @@ public sealed class SequenceRunner
         try { return s.Current!.Predicate!(); }
         catch (Exception ex)
         {
-            _world.Log.Error($"Wait.Until in {s.Owner.GetType().Name}: {ex.Message}");
+            _world.Log.Error($"{s.Owner.GetType().Name} sequence on {s.Owner.node?.Path}: its Wait.Until condition failed: {ex}");
             s.Stop();
             return false;
         }
