@@ -49,7 +49,8 @@ public abstract class Behaviour
 
     internal void RefreshEnabledState()
     {
-        if (IsDestroyed) return;
+        // Not attached yet (enabled set before AddComponent): attaching applies the state.
+        if (IsDestroyed || node == null) return;
         if (!_awoken && node.activeInHierarchy)
         {
             _awoken = true;
