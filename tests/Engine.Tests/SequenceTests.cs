@@ -352,4 +352,32 @@ public class SequenceTests
 
         Assert.Equal(new[] { "invoked@4" }, trace.Where(t => t.StartsWith("invoked")));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sequence_started_in_awake_runs_unless_awake_switches_the_behaviour_off(bool switchOff)
+    {
+        using var host = new HeadlessHost();
+        var trace = new List<string>();
+        var n = new Node("N", host.World.Scenes.ActiveRoot);
+        var h = new Hooks { Trace = trace };
+        IEnumerator<Wait> Run()
+        {
+            trace.Add("first part");
+            yield return Wait.Frame;
+            trace.Add("second part");
+        }
+        h.OnAwake = x =>
+        {
+            x.StartSequence(Run());
+            if (switchOff) x.enabled = false;
+        };
+        n.AddComponent(h);
+        host.Frames(3);
+
+        Assert.Contains("first part", trace);
+        Assert.Equal(!switchOff, trace.Contains("second part"));
+        Assert.DoesNotContain(host.LogSink.Lines, l => l.StartsWith("Warning") || l.StartsWith("Error"));
+    }
 }
