@@ -380,4 +380,36 @@ public class SequenceTests
         Assert.Equal(!switchOff, trace.Contains("second part"));
         Assert.DoesNotContain(host.LogSink.Lines, l => l.StartsWith("Warning") || l.StartsWith("Error"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sequence_that_ends_its_owner_inside_a_try_runs_its_finally_once_after_the_step(bool yieldsAfter)
+    {
+        using var host = new HeadlessHost();
+        var trace = new List<string>();
+        var owner = host.AddHooks(trace, "Owner");
+        IEnumerator<Wait> Run()
+        {
+            try
+            {
+                yield return Wait.Frame;
+                owner.node.Destroy();
+                trace.Add("after destroy");
+                if (yieldsAfter) yield return Wait.Frame;
+                trace.Add("end of body");
+            }
+            finally
+            {
+                trace.Add("finally");
+            }
+        }
+        host.Step();
+        owner.StartSequence(Run());
+        host.Frames(3);
+
+        var expected = yieldsAfter ? new[] { "after destroy", "finally" } : new[] { "after destroy", "end of body", "finally" };
+        Assert.Equal(expected, trace.Where(t => !t.StartsWith("Owner.")));
+        Assert.Empty(host.Errors());
+    }
 }
