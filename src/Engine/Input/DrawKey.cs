@@ -42,7 +42,7 @@ public readonly record struct DrawKey(int PanelDepth, int WidgetDepth, long Crea
         foreach (var ch in n.Children)
         {
             if (!ch.activeInHierarchy) continue;
-            if (ch.GetComponent<Panel>() is { } p && p != panel) continue;
+            if (ch.GetComponent<Panel>() is { isActiveAndEnabled: true } p && p != panel) continue;
             if (ch.GetComponent<Widget>() is { } w && w.isActiveAndEnabled)
             {
                 // The topmost picture decides: a deeper one replaces the creation index, an equal one
