@@ -64,7 +64,8 @@ public class InputRoutingTests : IDisposable
     private static Node TopDrawn(HeadlessHost host, params Node[] among)
     {
         var items = host.World.Draw.Build();
-        return items.Select(i => i.Node).Last(n => n != null && among.Any(a => n == a || n.IsDescendantOf(a)))!;
+        var top = items.Select(i => i.Node).Last(n => n != null && among.Any(a => n == a || n.IsDescendantOf(a)))!;
+        return among.First(a => top == a || top.IsDescendantOf(a));
     }
 
     public enum Layout { SameDepthLaterWins, HigherWidgetDepthWins, HigherPanelBeatsWidgetDepth, NoPanelIsDepthZero, NegativePanelIsBelow, DisabledPanelCountsForNothing }
@@ -130,6 +131,27 @@ public class InputRoutingTests : IDisposable
 
         Assert.Equal("Other", TopDrawn(host, card, other).Name);
         Assert.Equal(new[] { "Other.click" }, trace);
+    }
+
+    [Fact]
+    public void A_picture_under_a_disabled_panel_counts_for_the_collider_that_carries_it()
+    {
+        using var host = NewHost();
+        var card = new Node("Card", host.World.Scenes.ActiveRoot);
+        card.AddComponent<BoxCollider>().size = new Vector2(200, 200);
+        var wrap = new Node("Wrap", card);
+        wrap.AddComponent<Panel>().enabled = false;
+        Picture(host, "Face", 10, wrap).GetComponent<BoxCollider>()!.enabled = false;
+        var other = Picture(host, "Other", 5);
+        var trace = new List<string>();
+        card.AddComponent<Clicks>().Trace = trace;
+        other.AddComponent<Clicks>().Trace = trace;
+        host.Step();
+
+        host.TapPixel(new Vector2(640, 400));
+
+        Assert.Equal("Card", TopDrawn(host, card, other).Name);
+        Assert.Equal(new[] { "Card.click" }, trace);
     }
 
     [Fact]
