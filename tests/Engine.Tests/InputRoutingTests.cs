@@ -41,6 +41,13 @@ public class InputRoutingTests : IDisposable
         public void OnDragEnd() => Trace?.Add($"{name}.dragend");
     }
 
+    private sealed class Hovers : Behaviour, IHoverHandler, IScrollHandler
+    {
+        public List<string>? Trace;
+        public void OnHover(bool over) => Trace?.Add($"{name}.hover({over})");
+        public void OnScroll(float delta) => Trace?.Add($"{name}.scroll({delta})");
+    }
+
     /// <summary>A 200x200-unit picture at the centre with a collider, under an optional panel.</summary>
     private static Node Picture(HeadlessHost host, string name, int depth = 0, Node? parent = null, float x = 0)
     {
@@ -358,5 +365,51 @@ public class InputRoutingTests : IDisposable
 
         Assert.Empty(trace);
         Assert.Empty(host.Errors());
+    }
+
+    [Fact]
+    public void Hover_moves_from_receiver_to_receiver_and_the_wheel_bubbles_up()
+    {
+        using var host = NewHost();
+        var trace = new List<string>();
+        var a = Picture(host, "A", x: -300);
+        a.AddComponent<Hovers>().Trace = trace;
+        var group = new Node("Group", host.World.Scenes.ActiveRoot);
+        group.AddComponent<Hovers>().Trace = trace;
+        var b = Picture(host, "B", parent: group, x: 300);
+        host.Step();
+        var pa = host.PixelOf(a);
+        var pb = host.PixelOf(b);
+
+        host.World.Input.PushPointerMove(pa.X, pa.Y);
+        host.World.Input.PushPointerMove(pa.X + 1, pa.Y);
+        host.World.Input.PushPointerMove(pb.X, pb.Y);
+        host.World.Input.PushWheel(pb.X, pb.Y, 2);
+        host.World.Input.PushPointerMove(5, 5);
+        host.Step();
+
+        Assert.Equal(new[] { "A.hover(True)", "A.hover(False)", "Group.hover(True)", "Group.scroll(2)", "Group.hover(False)" }, trace);
+    }
+
+    [Fact]
+    public void Cancelling_the_pointer_ends_a_drag_and_the_release_is_no_click()
+    {
+        using var host = NewHost();
+        var trace = new List<string>();
+        var n = Picture(host, "Card");
+        n.AddComponent<Drags>().Trace = trace;
+        n.AddComponent<Clicks>().Trace = trace;
+        host.Step();
+        var p = host.PixelOf(n);
+
+        host.World.Input.PushPointerDown(p.X, p.Y);
+        host.World.Input.PushPointerMove(p.X + 20, p.Y);
+        host.Step();
+        host.World.Input.CancelPointer();
+        host.World.Input.PushPointerUp(p.X, p.Y);
+        host.Step();
+
+        Assert.Equal(new[] { "Card.dragstart", "Card.drag", "Card.dragend" }, trace);
+        Assert.False(host.World.Input.IsDragging);
     }
 }
