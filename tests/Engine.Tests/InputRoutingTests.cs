@@ -412,4 +412,49 @@ public class InputRoutingTests : IDisposable
         Assert.Equal(new[] { "Card.dragstart", "Card.drag", "Card.dragend" }, trace);
         Assert.False(host.World.Input.IsDragging);
     }
+
+    private sealed class KeyListener : Behaviour
+    {
+        public List<string>? Trace;
+        public bool Throw;
+        protected override void OnEnable()
+        {
+            World.Input.KeyPressed += OnKey;
+            World.Input.BackPressed += OnBack;
+        }
+        protected override void OnDisable()
+        {
+            World.Input.KeyPressed -= OnKey;
+            World.Input.BackPressed -= OnBack;
+        }
+        private void OnKey(Key k, KeyModifiers m)
+        {
+            Trace?.Add($"{name}.key({k},{m})");
+            if (Throw) throw new InvalidOperationException("key failed");
+        }
+        private void OnBack() => Trace?.Add($"{name}.back");
+    }
+
+    [Fact]
+    public void A_failing_key_listener_is_logged_by_name_and_the_others_still_get_the_key()
+    {
+        using var host = NewHost();
+        var trace = new List<string>();
+        var first = new Node("First", host.World.Scenes.ActiveRoot).AddComponent<KeyListener>();
+        first.Trace = trace;
+        first.Throw = true;
+        new Node("Second", host.World.Scenes.ActiveRoot).AddComponent<KeyListener>().Trace = trace;
+        bool downSeen = false;
+        var watcher = new Node("Watcher", host.World.Scenes.ActiveRoot).AddComponent<Support.Hooks>();
+        watcher.OnUpdate = _ => downSeen |= host.World.Input.GetKeyDown(Key.Escape);
+
+        host.Key(Key.Escape, KeyModifiers.Shift);
+
+        Assert.Equal(new[] { "First.key(Escape,Shift)", "Second.key(Escape,Shift)", "First.back", "Second.back" }, trace);
+        Assert.True(downSeen);
+        Assert.False(host.World.Input.GetKey(Key.Escape));
+        var error = Assert.Single(host.Errors());
+        Assert.Contains("KeyListener on First", error);
+        Assert.Contains("key failed", error);
+    }
 }
