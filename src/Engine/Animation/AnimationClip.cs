@@ -7,7 +7,8 @@ public sealed class AnimationClip
         Name = name;
         Length = length;
         Tracks = tracks;
-        Events = events ?? Array.Empty<AnimationEvent>();
+        // The player walks the events in time order; a list given out of order would hold back the earlier ones.
+        Events = events == null ? Array.Empty<AnimationEvent>() : events.OrderBy(e => e.Time).ToArray();
         Loop = loop;
     }
 

@@ -16,6 +16,8 @@ public sealed class AnimationPlayer : Behaviour
     private AnimationClip? _current;
     private float _time;
     private int _nextEvent;
+    private int _plays;
+    private const float TimeSlack = 1e-5f;
 
     public bool isPlaying => _current != null;
     public string? CurrentClip => _current?.Name;
@@ -37,12 +39,13 @@ public sealed class AnimationPlayer : Behaviour
         _current = clip;
         _time = 0;
         _nextEvent = 0;
+        _plays++;
         Apply(clip, 0);
         return true;
     }
 
     /// <summary>Stops where it is; no further events.</summary>
-    public void Stop() => _current = null;
+    public void Stop() { _current = null; _plays++; }
 
     /// <summary>Back to the start of the current clip, applying its first values.</summary>
     public void Rewind()
@@ -50,6 +53,7 @@ public sealed class AnimationPlayer : Behaviour
         if (_current == null) return;
         _time = 0;
         _nextEvent = 0;
+        _plays++;
         Apply(_current, 0);
     }
 
@@ -58,17 +62,20 @@ public sealed class AnimationPlayer : Behaviour
         var clip = _current;
         if (clip == null) return;
         _time += ignoreTimeScale ? World.Time.unscaledDeltaTime : World.Time.deltaTime;
-        bool ended = !clip.Loop && _time >= clip.Length;
+        // The same slack for the end as for the events, so an event at the clip's length always
+        // fires on the frame the clip ends and not one frame before it.
+        bool ended = !clip.Loop && _time >= clip.Length - TimeSlack;
         float t = ended ? clip.Length : clip.Loop && clip.Length > 0 ? _time % clip.Length : _time;
         Apply(clip, t);
-        while (_nextEvent < clip.Events.Count && clip.Events[_nextEvent].Time <= _time + 1e-6f)
+        int play = _plays;
+        if (ended) _current = null;
+        while (_nextEvent < clip.Events.Count && clip.Events[_nextEvent].Time <= _time + TimeSlack)
         {
             var ev = clip.Events[_nextEvent++];
-            if (ended) _current = null;
             Fire(ev.Function);
-            if (_current != clip) return;
+            // An event that played, rewound or stopped the player has started something new.
+            if (_plays != play) return;
         }
-        if (ended && _current == clip) _current = null;
         if (clip.Loop && _time >= clip.Length && clip.Length > 0)
         {
             _time %= clip.Length;
@@ -108,7 +115,7 @@ public sealed class AnimationPlayer : Behaviour
             var m = Lookup(comp.GetType(), function);
             if (m == null) continue;
             try { m.Invoke(comp, null); }
-            catch (TargetInvocationException ex) { World.Log.Error($"Animation event {function} on {node.Path}: {ex.InnerException}"); }
+            catch (TargetInvocationException ex) { World.Log.Error($"{comp.GetType().Name}.{function} (animation event) on {node.Path}: {ex.InnerException}"); }
         }
     }
 

@@ -7,6 +7,8 @@ public sealed record AnimationTrack(string Path, AnimProperty Property, IReadOnl
     public float Sample(float t)
     {
         if (Keys.Count == 0) return 0;
+        // Checked first so a track whose keys share one time (a zero-length clip) ends on its last value.
+        if (t >= Keys[^1].Time) return Keys[^1].Value;
         if (t <= Keys[0].Time) return Keys[0].Value;
         for (int i = 1; i < Keys.Count; i++)
         {

@@ -67,7 +67,8 @@ public sealed class AssetStore
                 _world.Log.Warn($"Atlas picture missing: {page.ImagePath}");
                 return;
             }
-            _pages.Add(page);
+            // Everything is read before anything is kept, so a fault halfway leaves no part of the atlas behind.
+            var found = new List<SpriteInfo>();
             foreach (var s in sprites.EnumerateArray())
             {
                 int bl = 0, bt = 0, br = 0, bb = 0;
@@ -75,13 +76,16 @@ public sealed class AssetStore
                 {
                     bl = b[0].GetInt32(); bt = b[1].GetInt32(); br = b[2].GetInt32(); bb = b[3].GetInt32();
                 }
-                var name = s.GetProperty("name").GetString()!;
-                _sprites[name] = new SpriteInfo(name, page, s.GetProperty("x").GetInt32(), s.GetProperty("y").GetInt32(),
-                    s.GetProperty("w").GetInt32(), s.GetProperty("h").GetInt32(), bl, bt, br, bb);
+                var name = s.GetProperty("name").GetString() ?? throw new InvalidDataException("a sprite without a name");
+                found.Add(new SpriteInfo(name, page, s.GetProperty("x").GetInt32(), s.GetProperty("y").GetInt32(),
+                    s.GetProperty("w").GetInt32(), s.GetProperty("h").GetInt32(), bl, bt, br, bb));
             }
+            _pages.Add(page);
+            foreach (var info in found) _sprites[info.Name] = info;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or InvalidDataException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (Exception ex)
         {
+            // Whatever a broken index makes the reader throw, the atlas is unusable; the game goes on without it.
             _world.Log.Warn($"Atlas index damaged, skipped: {jsonPath} ({ex.Message})");
         }
     }

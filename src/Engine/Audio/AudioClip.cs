@@ -28,8 +28,9 @@ public sealed class AudioClip
             using var s = File.OpenRead(file);
             return FromWav(s, name);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
+        catch (Exception ex)
         {
+            // Whatever a broken file makes the reader throw, the sound is unusable and the game goes on without it.
             log.Once(LogLevel.Warning, "clip:" + file, $"Sound unusable: {file} ({ex.Message})");
             return null;
         }
@@ -39,18 +40,19 @@ public sealed class AudioClip
     public static AudioClip FromWav(Stream stream, string name)
     {
         using var r = new BinaryReader(stream);
-        if (new string(r.ReadChars(4)) != "RIFF") throw new InvalidDataException("not RIFF");
+        if (ChunkId(r) != "RIFF") throw new InvalidDataException("not RIFF");
         r.ReadInt32();
-        if (new string(r.ReadChars(4)) != "WAVE") throw new InvalidDataException("not WAVE");
+        if (ChunkId(r) != "WAVE") throw new InvalidDataException("not WAVE");
         int channels = 0, rate = 0, bits = 0;
         byte[]? data = null;
         while (stream.Position + 8 <= stream.Length)
         {
-            var id = new string(r.ReadChars(4));
+            var id = ChunkId(r);
             int len = r.ReadInt32();
             if (len < 0 || stream.Position + len > stream.Length) throw new InvalidDataException("chunk past end");
             if (id == "fmt ")
             {
+                if (len < 16) throw new InvalidDataException("short format chunk");
                 int format = r.ReadInt16();
                 channels = r.ReadInt16();
                 rate = r.ReadInt32();
@@ -67,4 +69,8 @@ public sealed class AudioClip
         if (data == null || channels is < 1 or > 2 || rate <= 0 || bits != 16) throw new InvalidDataException("unsupported WAV");
         return new AudioClip(name, rate, channels, data);
     }
+
+    // Chunk names are four bytes, not text: reading them as characters through a text decoder
+    // throws on some byte sequences.
+    private static string ChunkId(BinaryReader r) => System.Text.Encoding.ASCII.GetString(r.ReadBytes(4));
 }

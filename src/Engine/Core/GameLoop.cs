@@ -12,6 +12,9 @@ public sealed class GameLoop
     /// <summary>Longest game-time step of one frame, so a stall does not run hundreds of fixed steps.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
+    /// <summary>The fixed step in double precision (the float constant is 0.0199999996), so steps stay on the 0.02 s grid.</summary>
+    private const double FixedStep = 0.02;
+
     private readonly World _world;
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _pendingStart = new();
@@ -66,13 +69,16 @@ public sealed class GameLoop
         t.frameCount++;
         t.unscaledDeltaTime = (float)realDelta;
         t.unscaledTime += realDelta;
-        float scaled = (float)Math.Min(realDelta, MaximumDeltaTime) * t.timeScale;
-        t.deltaTime = scaled;
+        // Game time adds up in double precision: summing float frame lengths drifts below the true
+        // time for lengths like 0.11 s and makes timed waits resume a frame late.
+        double scaled = Math.Min(realDelta, MaximumDeltaTime) * t.timeScale;
+        t.deltaTime = (float)scaled;
         t.time += scaled;
 
-        while (t.fixedTime + Time.FixedDeltaTime <= t.time + 1e-9)
+        while ((t.fixedStepCount + 1) * FixedStep <= t.time + 1e-9)
         {
-            t.fixedTime += Time.FixedDeltaTime;
+            t.fixedStepCount++;
+            t.fixedTime = t.fixedStepCount * FixedStep;
             foreach (var b in Snapshot()) if (b.isActiveAndEnabled && b.Started) b.Safe("FixedUpdate", b.FixedUpdate);
             _world.Physics.Step();
             Sequences.ResumeFixed();

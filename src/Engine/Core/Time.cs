@@ -13,6 +13,8 @@ public sealed class Time
     public double unscaledTime { get; internal set; }
     public float unscaledDeltaTime { get; internal set; }
     public double fixedTime { get; internal set; }
+    /// <summary>Fixed steps run so far; the number of the current one while it runs.</summary>
+    public long fixedStepCount { get; internal set; }
     public long frameCount { get; internal set; }
     public double realtimeSinceStartup => unscaledTime;
 

@@ -18,6 +18,14 @@ public readonly record struct DrawKey(int PanelDepth, int WidgetDepth, long Crea
     /// A collider sorts as the widget on its node, or else as the highest widget it carries inside
     /// the same panel (a card's root holds no picture itself but must sort with its pictures).
     /// </summary>
+    /// <summary>The panel a node's pictures are drawn with: the nearest enabled one at or above it.</summary>
+    public static Panel? PanelOf(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n.GetComponent<Panel>() is { isActiveAndEnabled: true } p) return p;
+        return null;
+    }
+
     public static DrawKey For(Node node, Panel? panel)
     {
         int pd = panel?.depth ?? 0;
@@ -34,11 +42,14 @@ public readonly record struct DrawKey(int PanelDepth, int WidgetDepth, long Crea
         foreach (var ch in n.Children)
         {
             if (!ch.activeInHierarchy) continue;
-            if (ch.GetComponent<Panel>() is { } p && p != panel) continue;
-            if (ch.GetComponent<Widget>() is { } w && w.depth >= best)
+            if (ch.GetComponent<Panel>() is { isActiveAndEnabled: true } p && p != panel) continue;
+            if (ch.GetComponent<Widget>() is { } w && w.isActiveAndEnabled)
             {
-                best = w.depth;
-                creation = Math.Max(creation, ch.CreationIndex);
+                // The topmost picture decides: a deeper one replaces the creation index, an equal one
+                // created later raises it. Mixing in the indexes of lower pictures would lift the
+                // collider above things drawn over it.
+                if (w.depth > best) { best = w.depth; creation = ch.CreationIndex; }
+                else if (w.depth == best) creation = Math.Max(creation, ch.CreationIndex);
             }
             Scan(ch, panel, ref best, ref creation);
         }

@@ -142,14 +142,29 @@ public sealed class InputSystem
                 Modifiers = e.Mods;
                 _held.Add(e.Key);
                 _downThisFrame.Add(e.Key);
-                KeyPressed?.Invoke(e.Key, e.Mods);
-                if (e.Key == Key.Escape) BackPressed?.Invoke();
+                if (KeyPressed is { } keyListeners)
+                    foreach (var d in keyListeners.GetInvocationList())
+                        Guarded(d, () => ((Action<Key, KeyModifiers>)d)(e.Key, e.Mods));
+                if (e.Key == Key.Escape && BackPressed is { } back)
+                    foreach (var d in back.GetInvocationList())
+                        Guarded(d, () => ((Action)d)());
                 break;
             case RawKind.KeyUp:
                 Modifiers = e.Mods;
                 _held.Remove(e.Key);
                 _upThisFrame.Add(e.Key);
                 break;
+        }
+    }
+
+    // Each listener on its own: one that throws must not keep the key from the others.
+    private void Guarded(Delegate listener, Action call)
+    {
+        try { call(); }
+        catch (Exception ex)
+        {
+            string who = listener.Target is Behaviour b ? $"{b.GetType().Name} on {b.node?.Path}" : listener.Method.DeclaringType?.Name ?? "a listener";
+            _world.Log.Error($"{who}: key handler {listener.Method.Name} failed: {ex}");
         }
     }
 
@@ -175,7 +190,7 @@ public sealed class InputSystem
         {
             if (!c.isActiveAndEnabled) continue;
             if (!c.ContainsWorldPoint(p)) continue;
-            var panel = c.node.GetComponentInParent<Panel>();
+            var panel = DrawKey.PanelOf(c.node);
             if (panel?.EffectiveClip() is { } clip && !clip.Contains(p)) continue;
             var key = DrawKey.For(c.node, panel);
             if (best == null || key.CompareTo(bestKey) > 0) { best = c; bestKey = key; }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Solitaire.Engine.Core;
 
@@ -15,6 +14,8 @@ public sealed class Preferences
 {
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly object _gate = new();
+    // Saves from two threads would share the temporary file; they take turns.
+    private readonly object _saveGate = new();
     private readonly Log _log;
     private bool _dirty;
 
@@ -74,15 +75,21 @@ public sealed class Preferences
             _dirty = false;
             SaveCount++;
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-        using (var fs = new FileStream(TempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
+        lock (_saveGate) WriteFile(bytes);
+    }
+
+    private void WriteFile(byte[] bytes)
+    {
+        string file = FilePath!, temp = TempPath!, backup = BackupPath!;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes);
             fs.Flush(flushToDisk: true);
         }
-        if (File.Exists(FilePath) && IsReadable(FilePath))
-            File.Move(FilePath, BackupPath!, overwrite: true);
-        File.Move(TempPath!, FilePath, overwrite: true);
+        if (File.Exists(file) && IsReadable(file))
+            File.Move(file, backup, overwrite: true);
+        File.Move(temp, file, overwrite: true);
     }
 
     public bool IsDirty { get { lock (_gate) return _dirty; } }
@@ -114,17 +121,33 @@ public sealed class Preferences
 
     private void Load()
     {
-        foreach (var candidate in new[] { FilePath!, BackupPath! })
+        string? mainProblem = null;
+        if (File.Exists(FilePath))
         {
-            if (!File.Exists(candidate)) continue;
-            if (TryRead(candidate, out var entries, out var problem))
-            {
-                foreach (var (k, v) in entries) _entries[k] = v;
-                if (candidate == BackupPath) _log.Warn($"Preference file {FilePath} was unusable; opened the last good copy {BackupPath}.");
-                return;
-            }
-            _log.Warn($"Preference file damaged, ignored: {candidate} ({problem})");
+            if (TryRead(FilePath!, out var entries, out var problem)) { Use(entries); return; }
+            mainProblem = problem;
         }
+        bool haveCopy = File.Exists(BackupPath);
+        string copyProblem = "";
+        if (haveCopy && TryRead(BackupPath!, out var saved, out copyProblem))
+        {
+            Use(saved);
+            _log.Warn(mainProblem == null
+                ? $"Preference file {FilePath} is missing (a save was cut short); opened the last good copy {BackupPath}."
+                : $"Preference file {FilePath} is damaged ({mainProblem}); opened the last good copy {BackupPath}.");
+            return;
+        }
+        // One line for the whole story, so a damaged store is reported once, not per file looked at.
+        if (mainProblem != null)
+            _log.Warn($"Preference file {FilePath} is damaged ({mainProblem}) and has no good copy"
+                + (haveCopy ? $" ({BackupPath} is damaged too: {copyProblem})" : "") + "; starting with empty preferences.");
+        else if (haveCopy)
+            _log.Warn($"Preference file {FilePath} is missing and its copy {BackupPath} is damaged ({copyProblem}); starting with empty preferences.");
+    }
+
+    private void Use(Dictionary<string, Entry> entries)
+    {
+        foreach (var (k, v) in entries) _entries[k] = v;
     }
 
     private static bool IsReadable(string path) => TryRead(path, out _, out _);
@@ -153,8 +176,9 @@ public sealed class Preferences
             }
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or FormatException or InvalidOperationException or DecoderFallbackException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
+            // Whatever a broken file makes the reader throw means the same thing: this file is not usable.
             problem = ex.Message;
             return false;
         }

@@ -22,7 +22,8 @@ public sealed class OverlapSystem
         _all.Remove(c);
         foreach (var pair in _touching.Where(p => p.Item1 == c || p.Item2 == c).ToArray())
         {
-            _touching.Remove(pair);
+            // An exit handler may already have ended this pair by switching off another collider.
+            if (!_touching.Remove(pair)) continue;
             Notify(pair.Item1, pair.Item2, enter: false);
         }
     }
@@ -30,14 +31,18 @@ public sealed class OverlapSystem
     internal void Step()
     {
         if (_all.Count < 2) return;
-        var watchers = _all.Where(c => c.node.GetComponent<IOverlapHandler>() != null).ToArray();
+        // Handlers may destroy or switch off colliders (their own or the other one) while we go
+        // through the pairs, so work on a copy and skip any collider that has left meanwhile.
+        var all = _all.ToArray();
+        var watchers = all.Where(c => c.node.GetComponent<IOverlapHandler>() != null).ToArray();
         if (watchers.Length == 0) return;
-        var rects = _all.ToDictionary(c => c, c => c.WorldRect);
+        var rects = all.ToDictionary(c => c, c => c.WorldRect);
         foreach (var w in watchers)
         {
-            foreach (var other in _all)
+            foreach (var other in all)
             {
-                if (other == w || other.node == w.node) continue;
+                if (!w.isActiveAndEnabled) break;
+                if (other == w || other.node == w.node || !other.isActiveAndEnabled) continue;
                 bool now = rects[w].Overlaps(rects[other]);
                 var key = (w, other);
                 bool was = _touching.Contains(key);

@@ -13,6 +13,7 @@ public abstract class Behaviour
     private bool _enabled = true;
     private bool _awoken;
     private bool _isActiveAndEnabled;
+    private bool _inAwake;
     private readonly List<Sequence> _sequences = new();
 
     protected Behaviour() { }
@@ -49,14 +50,22 @@ public abstract class Behaviour
 
     internal void RefreshEnabledState()
     {
-        if (IsDestroyed) return;
+        // Not attached yet (enabled set before AddComponent): attaching applies the state.
+        if (IsDestroyed || node == null) return;
         if (!_awoken && node.activeInHierarchy)
         {
             _awoken = true;
+            _inAwake = true;
             Safe("Awake", Awake);
+            _inAwake = false;
         }
         bool now = _enabled && node.activeInHierarchy && _awoken;
-        if (now == _isActiveAndEnabled) return;
+        if (now == _isActiveAndEnabled)
+        {
+            // Awake may start sequences and then switch the behaviour off before it was ever on.
+            if (!now) StopAllSequences();
+            return;
+        }
         _isActiveAndEnabled = now;
         World.Touch();
         if (now) Safe("OnEnable", OnEnable);
@@ -104,7 +113,9 @@ public abstract class Behaviour
     public Sequence StartSequence(IEnumerator<Wait> routine)
     {
         var seq = new Sequence(this, routine);
-        if (!_isActiveAndEnabled)
+        // Awake runs just before the behaviour turns on; sequences it starts run as from OnEnable.
+        bool turningOn = _inAwake && _enabled && node.activeInHierarchy;
+        if (!_isActiveAndEnabled && !turningOn)
         {
             World.Log.Warn($"{GetType().Name} on {node.Path}: a sequence was started while inactive and does not run.");
             seq.Stop();

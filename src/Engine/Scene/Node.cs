@@ -14,6 +14,8 @@ public sealed class Node
     private float _rotation;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    // For a root: whether its scene is the shown one (its own switch is _activeSelf, as for any node).
+    private bool _sceneActive;
     private bool _worldDirty = true;
     private Matrix3x2 _world = Matrix3x2.Identity;
 
@@ -28,7 +30,7 @@ public sealed class Node
     /// <summary>A root node of a scene; roots are active when their scene is.</summary>
     internal static Node CreateRoot(World world, string name, bool active)
     {
-        var n = new Node(name, null, world) { _activeInHierarchy = active, IsRoot = true };
+        var n = new Node(name, null, world) { _activeInHierarchy = active, _sceneActive = active, IsRoot = true };
         return n;
     }
 
@@ -98,7 +100,8 @@ public sealed class Node
             if (_parent == null) { localPosition = value; return; }
             Matrix3x2.Invert(_parent.WorldMatrix, out var inv);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            localPosition = new Vector3(p.X, p.Y, _localPosition.Z);
+            // World z is the sum of the local ones (the getter), so the local z is what is left over.
+            localPosition = new Vector3(p.X, p.Y, value.Z - _parent.position.Z);
         }
     }
 
@@ -160,15 +163,13 @@ public sealed class Node
 
     internal void SetRootActive(bool active)
     {
-        _activeInHierarchy = active && _activeSelf;
-        foreach (var c in _components) c.RefreshEnabledState();
-        foreach (var ch in _children.ToArray()) ch.UpdateActiveInHierarchy();
+        _sceneActive = active;
+        UpdateActiveInHierarchy();
     }
 
     private void UpdateActiveInHierarchy()
     {
-        bool now = _activeSelf && (IsRoot ? _activeInHierarchy : _parent != null && _parent._activeInHierarchy);
-        if (IsRoot) return;
+        bool now = _activeSelf && (IsRoot ? _sceneActive : _parent != null && _parent._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         World.Touch();

@@ -45,7 +45,7 @@ public sealed class SceneManager
             throw new ArgumentException($"Unknown scene '{name}'.", nameof(name));
         var root = Node.CreateRoot(_world, name, active: false);
         using (_world.Enter()) build(root);
-        var load = new SceneLoad(name, root);
+        var load = new SceneLoad(name, root, _world.Time);
         _pending.Add(load);
         return load;
     }
@@ -64,7 +64,8 @@ public sealed class SceneManager
         if (_pending.Count == 0) return;
         foreach (var load in _pending.ToArray())
         {
-            if (load.allowSceneActivation) Activate(load);
+            // Allowed during this frame's Update it waits for the next frame, as it does when allowed between frames.
+            if (load.allowSceneActivation && _world.Time.frameCount > load.AllowedInFrame) Activate(load);
         }
     }
 
@@ -72,8 +73,8 @@ public sealed class SceneManager
     {
         if (load.isDone) return;
         _pending.Remove(load);
-        var old = ActiveRoot;
-        foreach (var ch in old.Children.ToArray()) ch.Destroy();
+        // The whole old scene goes, its root's own components too (a builder may put its controller there).
+        ActiveRoot.Destroy();
         ActiveRoot = load.Root;
         load.Root.SetRootActive(true);
         load.MarkDone();

@@ -6,6 +6,7 @@ namespace Solitaire.Engine.Sequences;
 public sealed class Sequence
 {
     private readonly Stack<IEnumerator<Wait>> _stack = new();
+    private bool _stepping;
 
     internal Sequence(Behaviour owner, IEnumerator<Wait> routine)
     {
@@ -18,11 +19,20 @@ public sealed class Sequence
     internal Wait? Current { get; set; }
     internal double ResumeAt { get; set; }
     internal long QueuedFrame { get; set; }
+    internal long QueuedStep { get; set; }
 
     public void Stop()
     {
         if (IsDone) return;
         IsDone = true;
+        Owner.ForgetSequence(this);
+        // Stopped from inside its own step (it switched off its owner), the iterators are still
+        // running: disposing them now would run their finally blocks in the middle of the body.
+        if (!_stepping) DisposeAll();
+    }
+
+    private void DisposeAll()
+    {
         while (_stack.Count > 0)
         {
             try { _stack.Pop().Dispose(); } catch { }
@@ -35,12 +45,22 @@ public sealed class Sequence
         while (!IsDone && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            bool moved;
+            bool moved = false;
+            Exception? failure = null;
+            _stepping = true;
             try { moved = top.MoveNext(); }
-            catch (Exception ex)
+            catch (Exception ex) { failure = ex; }
+            finally { _stepping = false; }
+            if (failure != null)
             {
-                Owner.World.Log.Error($"{Owner.GetType().Name} sequence on {Owner.node?.Path}: {ex}");
+                Owner.World.Log.Error($"{Owner.GetType().Name} sequence on {Owner.node?.Path}: {failure}");
                 Stop();
+                return false;
+            }
+            // The step itself may have stopped the sequence (it disabled or destroyed its owner).
+            if (IsDone)
+            {
+                DisposeAll();
                 return false;
             }
             if (!moved)

@@ -27,7 +27,8 @@ public sealed class SequenceRunner
         switch (w.Kind)
         {
             case WaitKind.EndOfFrame: _endOfFrame.Add(seq); break;
-            case WaitKind.FixedStep: _fixed.Add(seq); break;
+            case WaitKind.FixedStep:
+                seq.QueuedStep = _world.Time.fixedStepCount; _fixed.Add(seq); break;
             case WaitKind.Seconds:
                 seq.ResumeAt = _world.Time.time + w.Duration; _frame.Add(seq); break;
             case WaitKind.RealSeconds:
@@ -41,6 +42,7 @@ public sealed class SequenceRunner
     private bool Ready(Sequence s)
     {
         var w = s.Current!;
+        if (w.Kind == WaitKind.FixedStep) return _world.Time.fixedStepCount > s.QueuedStep;
         // Nothing queued in this frame resumes in this frame.
         if (_world.Time.frameCount <= s.QueuedFrame) return false;
         return w.Kind switch
@@ -59,7 +61,7 @@ public sealed class SequenceRunner
         try { return s.Current!.Predicate!(); }
         catch (Exception ex)
         {
-            _world.Log.Error($"Wait.Until in {s.Owner.GetType().Name}: {ex.Message}");
+            _world.Log.Error($"{s.Owner.GetType().Name} sequence on {s.Owner.node?.Path}: its Wait.Until condition failed: {ex}");
             s.Stop();
             return false;
         }
@@ -67,7 +69,9 @@ public sealed class SequenceRunner
 
     internal void ResumeFrame() => Resume(_frame, checkReady: true);
     internal void ResumeEndOfFrame() => Resume(_endOfFrame, checkReady: false);
-    internal void ResumeFixed() => Resume(_fixed, checkReady: false);
+    // A wait queued during a fixed step (in FixedUpdate or an overlap handler) waits for the following
+    // step; otherwise a per-step loop started there would run twice in its first step.
+    internal void ResumeFixed() => Resume(_fixed, checkReady: true);
 
     private void Resume(List<Sequence> list, bool checkReady)
     {

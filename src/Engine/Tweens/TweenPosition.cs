@@ -16,5 +16,5 @@ public sealed class TweenPosition : Tweener
     }
 
     protected override void OnUpdate(float f, bool isFinished)
-        => value = f <= 0 ? from : f >= 1 ? to : Vector3.Lerp(from, to, f);
+        => value = f == 0 ? from : f == 1 ? to : Vector3.Lerp(from, to, f);
 }

@@ -6,5 +6,5 @@ public sealed class TweenRotation : Tweener
     public float from { get; set; }
     public float to { get; set; }
 
-    protected override void OnUpdate(float f, bool isFinished) => node.localRotation = Lerp(from, to, f);
+    protected override void OnUpdate(float f, bool isFinished) => node.localRotation = LerpUnclamped(from, to, f);
 }

@@ -14,6 +14,10 @@ public abstract class Tweener : Behaviour
     private float _delayLeft;
     private readonly List<Action> _finished = new();
 
+    // Float frame times summed over a play fall a hair short of the duration (3 x 0.1 s against
+    // 0.3 s); without this slack such a play would end one frame late on a sliver of movement.
+    private const float EndTolerance = 1e-5f;
+
     /// <summary>A new tween waits until it is played.</summary>
     protected Tweener() : base(startEnabled: false) { }
 
@@ -65,8 +69,8 @@ public abstract class Tweener : Behaviour
         if (_delayLeft > 0)
         {
             _delayLeft -= dt;
-            if (_delayLeft > 0) return;
-            dt = -_delayLeft;
+            if (_delayLeft > EndTolerance) return;
+            dt = Math.Max(0, -_delayLeft);
             _delayLeft = 0;
         }
         float step = duration > 0 ? dt / duration : 1f;
@@ -83,8 +87,8 @@ public abstract class Tweener : Behaviour
                 else if (_factor < 0) { _factor = -_factor; _direction = 1; }
                 break;
             default:
-                if (_factor >= 1 && _direction > 0) { _factor = 1; ended = true; }
-                else if (_factor <= 0 && _direction < 0) { _factor = 0; ended = true; }
+                if (_factor >= 1 - EndTolerance && _direction > 0) { _factor = 1; ended = true; }
+                else if (_factor <= EndTolerance && _direction < 0) { _factor = 0; ended = true; }
                 break;
         }
         Sample(_factor, ended);
@@ -110,4 +114,7 @@ public abstract class Tweener : Behaviour
     protected abstract void OnUpdate(float factor, bool isFinished);
 
     protected static float Lerp(float a, float b, float t) => t <= 0 ? a : t >= 1 ? b : a + (b - a) * t;
+
+    /// <summary>Follows an easing past the ends (a back-out overshoot); exact at 0 and 1.</summary>
+    protected static float LerpUnclamped(float a, float b, float t) => t == 0 ? a : t == 1 ? b : a + (b - a) * t;
 }

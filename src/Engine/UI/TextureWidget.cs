@@ -8,11 +8,12 @@ namespace Solitaire.Engine.UI;
 public sealed class TextureWidget : Widget
 {
     private TextureRef? _texture;
+    private RectF _uvRect = new(0, 0, 1, 1);
 
     public TextureRef? mainTexture { get => _texture; set { _texture = value; Changed(); } }
 
     /// <summary>Part of the picture to show, 0..1 in both directions (y down from the top).</summary>
-    public RectF uvRect { get; set; } = new(0, 0, 1, 1);
+    public RectF uvRect { get => _uvRect; set { if (_uvRect != value) { _uvRect = value; Changed(); } } }
 
     /// <summary>Shows the asset picture at this path ("Textures/UI/BG/BG01"); a missing one draws nothing.</summary>
     public void SetTexture(string assetPath) => mainTexture = World.Assets.GetTexture(assetPath);
