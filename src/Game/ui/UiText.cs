@@ -1,0 +1,9 @@
+using Solitaire.Engine.Core;
+
+namespace Solitaire.Game;
+
+/// <summary>The one place the bars and dialogs translate the texts they show from code.</summary>
+public static class UiText
+{
+    public static string Get(string key) => World.Current.Localization.Lookup(key);
+}
