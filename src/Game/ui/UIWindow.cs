@@ -16,6 +16,7 @@ public abstract class UIWindow : Behaviour
 {
     private Action? _afterClose;
     private double _closeAt;
+    private Vector2 _laidOutFor;
 
     /// <summary>The window's drawing group; its alpha fades the whole window.</summary>
     public Panel? panel { get; set; }
@@ -37,25 +38,30 @@ public abstract class UIWindow : Behaviour
 
     public bool IsPortraitLayout { get; private set; }
 
-    protected override void OnEnable()
-    {
-        World.Screen.Resized += OnResized;
-        Relayout();
-    }
+    protected override void OnEnable() => Relayout();
 
     protected override void OnDisable()
     {
-        World.Screen.Resized -= OnResized;
-        // A window hidden by its parent (the table hidden, a scene change) does not finish later.
+        // A window hidden by its parent (a scene change) does not finish later.
         if (IsClosing && node.activeSelf) CompleteClose();
     }
 
-    private void OnResized(ScreenOrientation before) => Relayout();
+    /// <summary>
+    /// Follows the screen: the table sets its design size when the window is resized, in whatever
+    /// order the resize reaches everyone, so the size is compared after every frame's updates.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var sc = World.Screen;
+        if (_laidOutFor != new Vector2(sc.DesignWidth, sc.DesignHeight)) Relayout();
+    }
 
     /// <summary>Builds the layout of the orientation in use and fits the box into the screen.</summary>
     public void Relayout()
     {
-        IsPortraitLayout = World.Screen.IsPortrait;
+        var sc = World.Screen;
+        _laidOutFor = new Vector2(sc.DesignWidth, sc.DesignHeight);
+        IsPortraitLayout = sc.IsPortrait;
         if (backdrop != null) UiKit.CoverScreen(backdrop);
         Layout(IsPortraitLayout);
         if (fit != null)
