@@ -1,7 +1,7 @@
 using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Scene;
 
-namespace Solitaire.Game.Tests.Game;
+namespace Solitaire.Game.Tests;
 
 public class SingletonTests
 {

@@ -1,6 +1,6 @@
 using Solitaire.Engine.Hosting;
 
-namespace Solitaire.Game.Tests.Ui;
+namespace Solitaire.Game.Tests;
 
 public class GameSettingTests
 {

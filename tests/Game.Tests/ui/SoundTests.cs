@@ -1,7 +1,7 @@
 using Solitaire.Engine.Hosting;
 using Solitaire.Engine.Scene;
 
-namespace Solitaire.Game.Tests.Ui;
+namespace Solitaire.Game.Tests;
 
 public class SoundTests
 {

@@ -1,0 +1,11 @@
+namespace Solitaire.Game;
+
+/// <summary>The ad layer with nothing loaded: every interstitial is refused at once, banners stay away.</summary>
+public sealed class NoAdFacade : IAdFacade
+{
+    public void ShowFullAd(string where, Action<bool> callback) => callback(false);
+
+    public void ShowBanner() { }
+
+    public void HideBanner() { }
+}
