@@ -1,0 +1,35 @@
+using Solitaire.Engine.Input;
+
+namespace Solitaire.Game;
+
+public partial class GameControl
+{
+    /// <summary>The desktop's shortcuts for the bottom bar's actions: draw, undo, new deal.</summary>
+    private void OnKeyPressed(Key key, KeyModifiers mods)
+    {
+        bool ctrl = (mods & KeyModifiers.Control) != 0;
+        if (key == Key.Space && mods == KeyModifiers.None) DrawFromStock();
+        else if (key == Key.Z && ctrl) UndoMove();
+        else if (key == Key.N && ctrl) StartNewGame(true, 0);
+    }
+
+    /// <summary>What a tap on the stock does: turn cards, or turn the waste over when the stock is empty.</summary>
+    public void DrawFromStock()
+    {
+        if (!Clickable()) return;
+        var stock = CurrentDeck;
+        var top = stock.GetTopCard();
+        if (top == null) stock.Recycle();
+        else if (top.Clickable()) top.OnClick();
+    }
+
+    /// <summary>The back key. The dialogs and the exit panel that answer it arrive with the UI; on a bare table it does nothing.</summary>
+    public void OnBackKey()
+    {
+        if (uiAutoComplete != null && uiAutoComplete.IsShowing()) return;
+        ShowExitPanel();
+    }
+
+    /// <summary>The exit panel's place: it arrives with the small panels.</summary>
+    public void ShowExitPanel() { }
+}
