@@ -215,17 +215,20 @@ public sealed class UIBottom : Behaviour
         bool portrait = sc.IsPortrait;
         float shownY = -h / 2 + BarHeight / 2;
         float awayY = shownY - BarHeight - 12;
-        if (_background != null) _background.size = new Vector2(w + 8, BarHeight);
-        if (uiBackGroundGo?.GetComponent<BoxCollider>() is { } area) area.size = new Vector2(w + 8, BarHeight);
+        if (_background != null) _background.size = new Vector2(w + 4, BarHeight);
+        if (uiBackGroundGo?.GetComponent<BoxCollider>() is { } area) area.size = new Vector2(w + 4, BarHeight);
 
         var visible = _row.FindAll(r => r.button.node.activeSelf);
         float pitch = Math.Min(portrait ? 132 : 150, (w - 24) / Math.Max(1, visible.Count));
         float icon = Math.Min(70, pitch * 0.62f);
+        // In a very small window the captions would be too small to read: the icons and tooltips remain.
+        bool captions = 22 / sc.ScaleDiff >= 9;
         for (int i = 0; i < visible.Count; i++)
         {
             var (button, caption) = visible[i];
             button.node.localPosition = new Vector3((i - (visible.Count - 1) / 2f) * pitch, 12, 0);
             if (button.target != null) button.target.size = new Vector2(icon, icon);
+            caption.node.SetActive(captions);
             caption.width = pitch - 8;
             caption.node.localPosition = new Vector3(0, -icon / 2 - 14, 0);
         }

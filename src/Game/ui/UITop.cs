@@ -41,7 +41,7 @@ public sealed class UITop : Behaviour
         _laidOutFor = new Vector2(sc.DesignWidth, sc.DesignHeight);
         float w = sc.DesignWidth, h = sc.DesignHeight;
         node.localPosition = new Vector3(0, h / 2 - BarHeight / 2, 0);
-        if (_background != null) _background.size = new Vector2(w + 8, BarHeight);
+        if (_background != null) _background.size = new Vector2(w + 4, BarHeight);
         float pitch = Math.Min(360, (w - 40) / 3);
         for (int i = 0; i < _groups.Count; i++)
         {
