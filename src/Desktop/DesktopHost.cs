@@ -279,6 +279,8 @@ public sealed class DesktopHost : Game
         var p = _world.Preferences;
         if (p.GetInt(WindowKeys.X, int.MinValue) != pos.X) p.SetInt(WindowKeys.X, pos.X);
         if (p.GetInt(WindowKeys.Y, int.MinValue) != pos.Y) p.SetInt(WindowKeys.Y, pos.Y);
+        if (p.GetInt(WindowKeys.Width) != _windowedSize.w) p.SetInt(WindowKeys.Width, _windowedSize.w);
+        if (p.GetInt(WindowKeys.Height) != _windowedSize.h) p.SetInt(WindowKeys.Height, _windowedSize.h);
     }
 
     protected override void Draw(GameTime gameTime)
