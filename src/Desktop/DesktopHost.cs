@@ -69,6 +69,7 @@ public sealed class DesktopHost : Game
         Activated += (_, _) => OnActivated();
         Deactivated += (_, _) => OnDeactivated();
         _input.KeyPressed += OnHostKey;
+        if (world.Log.MinimumLevel == LogLevel.Debug) _input.Trace = world.Log.Debug;
         world.App.QuitAsked += Exit;
     }
 
@@ -109,6 +110,7 @@ public sealed class DesktopHost : Game
     {
         base.Initialize();
         Sdl.SetMinimumSize(Window.Handle, _options.MinimumWidth, _options.MinimumHeight);
+        if (!_input.UseEvents()) _world.Log.Info("SDL event watch unavailable: the mouse is polled");
         SetIcon();
         var p = _world.Preferences;
         if (_options.WindowedSize == null && p.HasKey(WindowKeys.X) && p.HasKey(WindowKeys.Y))
@@ -370,6 +372,7 @@ public sealed class DesktopHost : Game
         {
             RunQuit();
             _signals.Dispose();
+            _input.Dispose();
             _renderer?.Dispose();
             _textures?.Dispose();
             Fonts.Dispose();

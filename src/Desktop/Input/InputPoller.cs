@@ -6,16 +6,21 @@ using XKeys = Microsoft.Xna.Framework.Input.Keys;
 namespace Solitaire.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse and keyboard once per update and hands every change to the engine as an event, so
-/// a press and its release in different updates are never merged or lost while drawing is skipped.
+/// Hands the mouse and keyboard to the engine once per update, drawn or not: the mouse from SDL's
+/// event stream (every press and release where it happened), the keyboard as state transitions.
 /// </summary>
-public sealed class InputPoller
+public sealed class InputPoller : IDisposable
 {
     private static readonly (XKeys xna, EKey key)[] Map = BuildMap();
 
+    private readonly SdlPointerEvents _events = new();
+    private int _eventX, _eventY;
     private MouseState _lastMouse;
     private bool _haveMouse;
     private readonly bool[] _down = new bool[Map.Length];
+
+    /// <summary>Receives a line per pointer change when set (for --verbose).</summary>
+    public Action<string>? Trace { get; set; }
 
     /// <summary>Keys the window itself acts on before the engine sees them (full screen, screenshot).</summary>
     public event Action<EKey, KeyModifiers>? KeyPressed;
@@ -48,21 +53,33 @@ public sealed class InputPoller
         return m;
     }
 
+    /// <summary>Switches the mouse to SDL's event stream; call once the window exists.</summary>
+    public bool UseEvents() => _events.Installed || _events.Install();
+
     /// <summary>Pushes what changed since the last poll; true when anything did.</summary>
     public bool Poll(InputSystem input, bool windowActive, int width, int height)
+    {
+        bool any = _events.Installed ? _events.Drain(input, Trace, ref _eventX, ref _eventY) : PollMouse(input, width, height);
+        return PollKeys(input, windowActive) || any;
+    }
+
+    private bool PollMouse(InputSystem input, int width, int height)
     {
         bool any = false;
         var mouse = Mouse.GetState();
         if (!_haveMouse) { _lastMouse = mouse; _haveMouse = true; }
         bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < width && mouse.Y < height;
-        if (mouse.X != _lastMouse.X || mouse.Y != _lastMouse.Y)
+        bool wasInside = _lastMouse.X >= 0 && _lastMouse.Y >= 0 && _lastMouse.X < width && _lastMouse.Y < height;
+        bool moved = mouse.X != _lastMouse.X || mouse.Y != _lastMouse.Y;
+        // Only the state is known, not the order of what happened since the last poll. Read it the way a
+        // hand moves: a press happened where the pointer was, then it moved; it moved, then it was released.
+        any |= Presses(input, _lastMouse, mouse, wasInside);
+        if (moved)
         {
             input.PushPointerMove(mouse.X, mouse.Y);
             any = true;
         }
-        any |= Button(input, mouse, _lastMouse.LeftButton, mouse.LeftButton, PointerButton.Left, inside);
-        any |= Button(input, mouse, _lastMouse.RightButton, mouse.RightButton, PointerButton.Right, inside);
-        any |= Button(input, mouse, _lastMouse.MiddleButton, mouse.MiddleButton, PointerButton.Middle, inside);
+        any |= Releases(input, _lastMouse, mouse);
         int wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
         if (wheel != 0 && inside)
         {
@@ -70,8 +87,15 @@ public sealed class InputPoller
             input.PushWheel(mouse.X, mouse.Y, wheel / 120f);
             any = true;
         }
+        if (Trace != null && (moved || mouse.LeftButton != _lastMouse.LeftButton))
+            Trace($"pointer {mouse.X},{mouse.Y} left {mouse.LeftButton}");
         _lastMouse = mouse;
+        return any;
+    }
 
+    private bool PollKeys(InputSystem input, bool windowActive)
+    {
+        bool any = false;
         var keys = Keyboard.GetState();
         var mods = ModifiersOf(keys);
         for (int i = 0; i < Map.Length; i++)
@@ -90,16 +114,38 @@ public sealed class InputPoller
         return any;
     }
 
-    private static bool Button(InputSystem input, in MouseState m, ButtonState before, ButtonState now, PointerButton which, bool inside)
+    private static IEnumerable<(ButtonState before, ButtonState now, PointerButton which)> Buttons(MouseState before, MouseState now)
     {
-        if (before == now) return false;
-        // A press starts only inside the window; a release always ends what was started.
-        if (now == ButtonState.Pressed)
-        {
-            if (!inside) return false;
-            input.PushPointerDown(m.X, m.Y, which);
-        }
-        else input.PushPointerUp(m.X, m.Y, which);
-        return true;
+        yield return (before.LeftButton, now.LeftButton, PointerButton.Left);
+        yield return (before.RightButton, now.RightButton, PointerButton.Right);
+        yield return (before.MiddleButton, now.MiddleButton, PointerButton.Middle);
     }
+
+    private static bool Presses(InputSystem input, MouseState before, MouseState now, bool wasInside)
+    {
+        bool any = false;
+        // A press starts only inside the window.
+        foreach (var (b, n, which) in Buttons(before, now))
+            if (b == ButtonState.Released && n == ButtonState.Pressed && wasInside)
+            {
+                input.PushPointerDown(before.X, before.Y, which);
+                any = true;
+            }
+        return any;
+    }
+
+    private static bool Releases(InputSystem input, MouseState before, MouseState now)
+    {
+        bool any = false;
+        // A release always ends what was started, wherever the pointer is.
+        foreach (var (b, n, which) in Buttons(before, now))
+            if (b == ButtonState.Pressed && n == ButtonState.Released)
+            {
+                input.PushPointerUp(now.X, now.Y, which);
+                any = true;
+            }
+        return any;
+    }
+
+    public void Dispose() => _events.Dispose();
 }

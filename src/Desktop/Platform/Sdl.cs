@@ -23,7 +23,7 @@ internal static unsafe class Sdl
         return IntPtr.Zero;
     }
 
-    private static IntPtr Export(string name)
+    internal static IntPtr Export(string name)
         => s_lib != IntPtr.Zero && NativeLibrary.TryGetExport(s_lib, name, out var p) ? p : IntPtr.Zero;
 
     public static bool SetMinimumSize(IntPtr window, int width, int height)
