@@ -45,7 +45,7 @@ public static class BackgroundArt
 
     private static void Radial(SKCanvas c, string center, string edge, float cx = 0.5f, float cy = 0.45f)
     {
-        using var p = new SKPaint();
+        using var p = new SKPaint { IsDither = true };
         p.Shader = SKShader.CreateRadialGradient(new SKPoint(W * cx, H * cy), W * 0.75f, [Draw.Hex(center), Draw.Hex(edge)], SKShaderTileMode.Clamp);
         c.DrawRect(Full, p);
     }
@@ -70,7 +70,9 @@ public static class BackgroundArt
     {
         using var p = new SKPaint();
         p.Shader = SKShader.CreateRadialGradient(new SKPoint(W / 2f, H / 2f), W * 0.7f,
-            [SKColors.Transparent, SKColors.Transparent, SKColors.Black.WithAlpha(strength)], [0, 0.55f, 1], SKShaderTileMode.Clamp);
+            [SKColors.Transparent, SKColors.Black.WithAlpha(strength * 0.08f), SKColors.Black.WithAlpha(strength * 0.3f), SKColors.Black.WithAlpha(strength * 0.65f), SKColors.Black.WithAlpha(strength)],
+            [0, 0.4f, 0.6f, 0.8f, 1], SKShaderTileMode.Clamp);
+        p.IsDither = true;
         c.DrawRect(Full, p);
     }
 

@@ -58,20 +58,20 @@ public static class CardArt
         }
     }
 
-    public const int PreviewW = 200, PreviewH = 230;
+    public const int PreviewW = 224, PreviewH = 240;
 
     private static void PaintPreview(SKCanvas c, SpriteSource src, FaceLayout lay, int style)
     {
-        const float s = 0.74f;
+        const float s = 0.64f;
         c.Save();
-        c.Translate(58, 30);
+        c.Translate(10, 52);
         c.RotateDegrees(-9);
         c.Scale(s);
         CardComposer.Compose(c, src, lay, style, Suit.Hearts, 13);
         c.Restore();
         c.Save();
-        c.Translate(70, 42);
-        c.RotateDegrees(7);
+        c.Translate(104, 36);
+        c.RotateDegrees(8);
         c.Scale(s);
         CardComposer.Compose(c, src, lay, style, Suit.Spades, 1);
         c.Restore();
@@ -158,8 +158,16 @@ public static class CardArt
                 break;
             }
             case FaceKind.Soft:
+            {
                 Body(Draw.Hex("#F6F9FD"), Draw.Hex("#E4EBF4"), Draw.Hex("#BCC8D8"), 1.5f);
+                // A pale window under the centre picture, clear of the index strip.
+                var win = new SKRect(14, 70, CardStyles.CardW - 14, CardStyles.CardH - 14);
+                using var wf = Draw.Fill(SKColors.White.WithAlpha(0.75f));
+                Draw.RoundRect(c, win, 12, wf);
+                using var ws = Draw.Stroke(Draw.Hex("#C9D4E3"), 1.2f);
+                Draw.RoundRect(c, win, 12, ws);
                 break;
+            }
             case FaceKind.Deco:
             {
                 Body(Draw.Hex("#FCF8EE"), Draw.Hex("#F4EDDC"), Draw.Hex("#2A2A2A"), 1.5f);
@@ -193,7 +201,7 @@ public static class CardArt
     private static void PaintSuit(SKCanvas c, CardStyle st, Suit s, int size)
     {
         var col = st.ColorOf(s);
-        float pad = size * 0.03f;
+        float pad = size * (st.SuitEdge ? 0.05f : 0.03f);
         var path = Draw.Fit(SuitShapes.Get(s, st.ModernSuits), new SKRect(pad, pad, size - pad, size - pad));
         using var f = Draw.Fill(col);
         if (st.Face == FaceKind.Dark)
@@ -206,6 +214,11 @@ public static class CardArt
             f.Shader = Draw.Vertical(path.Bounds, Draw.Lighten(col, 0.08f), Draw.Darken(col, 0.12f));
         }
         c.DrawPath(path, f);
+        if (st.SuitEdge && SuitShapes.IsRed(s))
+        {
+            using var e = Draw.Stroke(SKColors.Black, size * 0.03f);
+            c.DrawPath(path, e);
+        }
         if (st.SuitOutline is { } o)
         {
             var inner = Draw.Fit(SuitShapes.Get(s, st.ModernSuits), new SKRect(size * 0.2f, size * 0.2f, size * 0.8f, size * 0.8f));
@@ -245,10 +258,10 @@ public static class CardArt
             y = top - b.Top;
         }
         using var p = Draw.Fill(color);
-        if (st.Face == FaceKind.Contrast)
+        if (st.RankStroke > 0)
         {
             p.Style = SKPaintStyle.StrokeAndFill;
-            p.StrokeWidth = 1.6f;
+            p.StrokeWidth = st.RankStroke;
         }
         c.DrawText(text, x, y, SKTextAlign.Left, font, p);
     }

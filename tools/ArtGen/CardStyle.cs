@@ -15,6 +15,8 @@ public sealed class CardStyle
     public bool ModernSuits { get; init; }
     /// <summary>Extra outline on suits (deco and contrast looks).</summary>
     public SKColor? SuitOutline { get; init; }
+    /// <summary>A dark edge round every suit symbol, so red symbols keep their shape for weak colour vision.</summary>
+    public bool SuitEdge { get; init; }
     public required SKRectI Rank { get; init; }
     public required SKRectI SuitRect { get; init; }
     public required SKRectI Center { get; init; }
@@ -22,6 +24,8 @@ public sealed class CardStyle
     public SKRectI? Rank2 { get; init; }
     public SKRectI? Suit2 { get; init; }
     public float RankFill { get; init; } = 0.86f;
+    /// <summary>Extra outline width that thickens the index glyphs (thin faces must stay readable when small).</summary>
+    public float RankStroke { get; init; }
 
     public string Suffix => Index == 0 ? "" : "-s" + (Index + 1);
     public string FaceName => "Card-Face" + Suffix;

@@ -20,7 +20,7 @@ public static class CardStyles
         new CardStyle
         {
             Index = 1, Title = "Modern", Face = FaceKind.White, Court = CourtManner.Flat, ModernSuits = true,
-            RankFont = Fonts.GothicDemi, Black = Draw.Hex("#263238"), Red = Draw.Hex("#E53935"),
+            RankFont = Fonts.GothicDemi, Black = Draw.Hex("#263238"), Red = Draw.Hex("#E53935"), RankStroke = 1.3f,
             Rank = R(8, 8, 46, 50), SuitRect = R(130, 10, 40, 40), Center = R(40, 100, 100, 100),
         },
         new CardStyle
@@ -38,7 +38,7 @@ public static class CardStyles
         new CardStyle
         {
             Index = 4, Title = "High contrast", Face = FaceKind.Contrast, Court = CourtManner.None, ModernSuits = true,
-            RankFont = Fonts.HelveticaBold, Black = Draw.Hex("#000000"), Red = Draw.Hex("#E10000"), RankFill = 0.9f,
+            RankFont = Fonts.HelveticaBold, Black = Draw.Hex("#000000"), Red = Draw.Hex("#E10000"), RankFill = 0.9f, RankStroke = 1.6f, SuitEdge = true,
             Rank = R(9, 7, 70, 58), SuitRect = R(90, 10, 52, 52), Center = R(36, 100, 108, 108),
         },
         new CardStyle

@@ -64,6 +64,17 @@ public static class ContactSheet
             }));
         }
 
+        var previews = sprites.Keys.Where(n => n.StartsWith("Card-Style-", StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal).ToList();
+        sections.Add(("Card-face previews", 150, c =>
+        {
+            for (int i = 0; i < previews.Count; i++)
+            {
+                var r = sprites[previews[i]].Rect;
+                float k = 144f / r.Height;
+                c.DrawImage(pages[sprites[previews[i]].Atlas], (SKRect)r, SKRect.Create(i * 160, 0, r.Width * k, 144), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            }
+        }));
+
         var backs = sprites.Keys.Where(n => n.StartsWith("Card-Back-BG-", StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal).ToList();
         sections.Add(("Card backs", ((backs.Count + 12) / 13) * (ch + gap), c =>
         {
@@ -120,6 +131,54 @@ public static class ContactSheet
                 }
             }));
         }
+
+        // Stretched nine-slice sprites, the way dialogs will use them, to catch wrong borders.
+        sections.Add(("Nine-slice use", 440, (Action<SKCanvas>)(c =>
+        {
+            void Nine(string name, SKRect dst)
+            {
+                var s = sprites[name];
+                var b = s.Border ?? [0, 0, 0, 0];
+                var r = s.Rect;
+                float[] sx = [r.Left, r.Left + b[0], r.Right - b[2], r.Right], sy = [r.Top, r.Top + b[1], r.Bottom - b[3], r.Bottom];
+                float[] dx = [dst.Left, dst.Left + b[0], dst.Right - b[2], dst.Right], dy = [dst.Top, dst.Top + b[1], dst.Bottom - b[3], dst.Bottom];
+                for (int i = 0; i < 3; i++)
+                    for (int j = 0; j < 3; j++)
+                        c.DrawImage(pages[s.Atlas], new SKRect(sx[i], sy[j], sx[i + 1], sy[j + 1]), new SKRect(dx[i], dy[j], dx[i + 1], dy[j + 1]),
+                            new SKSamplingOptions(SKFilterMode.Linear));
+            }
+            void Plain(string name, SKRect dst) => c.DrawImage(pages[sprites[name].Atlas], (SKRect)sprites[name].Rect, dst, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            using var white = Draw.Fill(SKColors.White);
+            using var ink = Draw.Fill(Draw.Hex("#2B2F36"));
+            Nine("Dialog-Frame", new SKRect(0, 0, 620, 420));
+            Nine("Dialog-Header", new SKRect(40, 24, 580, 88));
+            Draw.TextCentered(c, "Options", Fonts.SansBold, 30, 310, 56, white);
+            Nine("Panel-Inset", new SKRect(40, 110, 580, 170));
+            Draw.TextCentered(c, "Sound", Fonts.SansBold, 24, 130, 140, ink);
+            Plain("Toggle-On", SKRect.Create(450, 114, 112, 60));
+            Nine("Panel-Inset", new SKRect(40, 180, 580, 240));
+            Draw.TextCentered(c, "Music", Fonts.SansBold, 24, 130, 210, ink);
+            Plain("Toggle-Off", SKRect.Create(450, 184, 112, 60));
+            Nine("Progress-Frame", new SKRect(60, 262, 560, 298));
+            Nine("Progress-Fill", new SKRect(64, 266, 360, 294));
+            Nine("Btn-Green", new SKRect(60, 318, 300, 402));
+            Draw.TextCentered(c, "Done", Fonts.SansBold, 28, 180, 354, white);
+            Nine("Btn-Blue-Disabled", new SKRect(320, 318, 560, 402));
+            Draw.TextCentered(c, "Later", Fonts.SansBold, 28, 440, 354, white);
+            Plain("Btn-Close", SKRect.Create(580, -10, 60, 60));
+            // A hinted card and a selected back.
+            c.Save(); c.Translate(700, 40);
+            Nine("Hint-Frame", new SKRect(-24, -24, 180 + 24, 252 + 24));
+            CardComposer.Compose(c, src, layouts[0], 0, Suit.Hearts, 12);
+            c.Restore();
+            c.Save(); c.Translate(950, 40);
+            Nine("Select-Frame", new SKRect(-12, -12, 180 + 12, 252 + 12));
+            Plain("Card-Back-BG-04", SKRect.Create(0, 0, 180, 252));
+            c.Restore();
+            Nine("Notice-Panel", new SKRect(700, 330, 1130, 400));
+            Plain("Icon-NoHint", SKRect.Create(712, 339, 52, 52));
+            Draw.TextCentered(c, "No hints available", Fonts.SansBold, 26, 950, 365, white);
+        })));
 
         int height = margin + sections.Sum(s => s.height + label + gap) + margin;
         using var sheet = Png.NewBitmap(width, height);

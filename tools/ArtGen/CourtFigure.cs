@@ -30,17 +30,6 @@ public static class CourtFigure
             Add(CourtRole.Hair, hair);
         }
 
-        // The attribute's shaft stands behind the body.
-        if (rank == 11)
-        {
-            Add(CourtRole.Wood, Draw.Polygon(30, 44, 35, 44, 35, 176, 30, 176));
-            var head = new SKPath();
-            head.MoveTo(32.5f, 14); head.CubicTo(40, 26, 40, 36, 35, 46); head.LineTo(30, 46); head.CubicTo(25, 36, 25, 26, 32.5f, 14); head.Close();
-            var axe = new SKPath();
-            axe.MoveTo(35, 46); axe.CubicTo(48, 44, 52, 54, 50, 64); axe.CubicTo(44, 58, 40, 58, 35, 60); axe.Close();
-            Add(CourtRole.Metal, head.Op(axe, SKPathOp.Union)!);
-        }
-
         var robe = new SKPath();
         robe.MoveTo(12, 176); robe.CubicTo(14, 134, 36, 112, 76, 108); robe.CubicTo(116, 112, 138, 134, 140, 176); robe.Close();
         Add(CourtRole.Robe, robe);
@@ -48,6 +37,14 @@ public static class CourtFigure
         // Sleeves: a darker fold line on each arm.
         Line(CourtRole.Feature, MakeArc(34, 176, 40, 138, 52, 122), 1.4f);
         Line(CourtRole.Feature, MakeArc(118, 176, 112, 138, 100, 122), 1.4f);
+        // A patterned hem along the bottom of the robe and small lozenges down the front band.
+        var hem = robe.Op(Draw.Polygon(0, 164, W, 164, W, H, 0, H), SKPathOp.Intersect)!;
+        Add(CourtRole.Trim, hem);
+        for (float x = 22; x < W - 16; x += 12)
+            if (x < 56 || x > 96) Add(CourtRole.Pattern, Draw.Polygon(x, 166, x + 3.5f, 170, x, 174, x - 3.5f, 170));
+        foreach (var y in new[] { 118f, 127 })
+            Add(CourtRole.Pattern, Draw.Polygon(76, y - 3.5f, 79.5f, y, 76, y + 3.5f, 72.5f, y));
+        Add(CourtRole.Pattern, Draw.Polygon(76, 162.5f, 79.5f, 166, 76, 169.5f, 72.5f, 166));
         Add(CourtRole.Emblem, Draw.Fit(SuitShapes.Get(suit, modern), new SKRect(64, 134, 88, 158)));
 
         Add(CourtRole.Skin, Draw.Polygon(68, 88, 84, 88, 85, 112, 67, 112));
@@ -149,33 +146,94 @@ public static class CourtFigure
             Add(CourtRole.Feather, feather);
         }
 
-        // Held attribute, with the hand in front.
+        // The arm that holds the attribute: a sleeve from the shoulder to a cuff at the wrist.
+        {
+            var (hx, hy) = rank == 13 ? (120f, 151f) : rank == 12 ? (47f, 152f) : (32.5f, 140f);
+            bool left = hx < 76;
+            float rx = left ? W - hx : hx;
+            var sleeve = new SKPath();
+            sleeve.MoveTo(98, 114); sleeve.CubicTo(112, 118, rx + 9, hy - 30, rx + 9, hy - 7);
+            sleeve.LineTo(rx - 9, hy - 7); sleeve.CubicTo(rx - 9, hy - 22, 96, 134, 86, 132); sleeve.Close();
+            var cuff = Draw.Polygon(rx - 10, hy - 12, rx + 10, hy - 12, rx + 10, hy - 5, rx - 10, hy - 5);
+            if (left) { sleeve.Transform(Mirror()); cuff.Transform(Mirror()); }
+            Add(CourtRole.Robe, sleeve);
+            Add(CourtRole.Trim, cuff);
+        }
+
+        // Held attribute, with the hand in front. Each suit's figure carries its own.
         if (rank == 13)
         {
-            Add(CourtRole.Metal, Draw.Polygon(116, 50, 120, 44, 124, 50, 123.5f, 138, 116.5f, 138));
-            Add(CourtRole.Crown, Draw.Polygon(106, 137, 134, 137, 134, 143, 106, 143));
-            Add(CourtRole.Wood, Draw.Polygon(117, 143, 123, 143, 123, 160, 117, 160));
-            Add(CourtRole.Crown, Circle(120, 163, 4));
+            switch (suit)
+            {
+                case Suit.Diamonds:
+                    Add(CourtRole.Wood, Draw.Polygon(117, 58, 123, 58, 123, 168, 117, 168));
+                    var blade = new SKPath();
+                    blade.MoveTo(123, 60); blade.CubicTo(137, 57, 147, 66, 145, 76); blade.CubicTo(147, 86, 137, 96, 123, 93);
+                    blade.CubicTo(130, 85, 130, 68, 123, 60); blade.Close();
+                    Add(CourtRole.Metal, blade);
+                    Add(CourtRole.Crown, Circle(120, 57, 3.5f));
+                    break;
+                case Suit.Clubs:
+                    Add(CourtRole.Crown, Draw.Polygon(118, 70, 122, 70, 122.5f, 166, 117.5f, 166));
+                    Add(CourtRole.Crown, Circle(120, 62, 9));
+                    Add(CourtRole.Jewel, Draw.Polygon(118.5f, 44, 121.5f, 44, 121.5f, 49, 126, 49, 126, 52, 121.5f, 52, 121.5f, 55, 118.5f, 55, 118.5f, 52, 114, 52, 114, 49, 118.5f, 49));
+                    Add(CourtRole.Jewel, Circle(120, 62, 3.5f));
+                    break;
+                default:
+                    Add(CourtRole.Metal, Draw.Polygon(116, 50, 120, 44, 124, 50, 123.5f, 138, 116.5f, 138));
+                    Line(CourtRole.Feature, MakeArc(120, 52, 120.3f, 95, 120, 134), 0.9f);
+                    Add(CourtRole.Crown, Draw.Polygon(106, 137, 134, 137, 134, 143, 106, 143));
+                    Add(CourtRole.Wood, Draw.Polygon(117, 143, 123, 143, 123, 160, 117, 160));
+                    Add(CourtRole.Crown, Circle(120, 163, 4));
+                    break;
+            }
             Add(CourtRole.Skin, Oval(120, 151, 7.5f, 6.5f));
         }
         else if (rank == 12)
         {
-            var stem = new SKPath(); stem.MoveTo(46, 160); stem.CubicTo(42, 140, 46, 124, 42, 108);
-            Line(CourtRole.Leaf, stem, 2.6f);
-            var leaf = new SKPath(); leaf.MoveTo(44, 132); leaf.CubicTo(34, 128, 30, 122, 30, 118); leaf.CubicTo(38, 118, 44, 124, 44, 132); leaf.Close();
-            Add(CourtRole.Leaf, leaf);
-            SKPath bloom = new();
-            for (int i = 0; i < 5; i++)
+            if (suit == Suit.Spades)
             {
-                double a = -Math.PI / 2 + i * 2 * Math.PI / 5;
-                bloom = bloom.Op(Circle(42 + (float)Math.Cos(a) * 6.5f, 104 + (float)Math.Sin(a) * 6.5f, 5.5f), SKPathOp.Union)!;
+                Add(CourtRole.Crown, Draw.Polygon(45, 88, 49, 88, 49.5f, 166, 44.5f, 166));
+                Add(CourtRole.Crown, Draw.Star(47, 82, 9, 3.5f, 4));
+                Add(CourtRole.Jewel, Circle(47, 82, 2.6f));
             }
-            Add(CourtRole.Petal, bloom);
-            Add(CourtRole.Jewel, Circle(42, 104, 3.2f));
+            else
+            {
+                var stem = new SKPath(); stem.MoveTo(46, 160); stem.CubicTo(42, 140, 46, 124, 42, 108);
+                Line(CourtRole.Leaf, stem, 2.6f);
+                var leaf = new SKPath(); leaf.MoveTo(44, 132); leaf.CubicTo(34, 128, 30, 122, 30, 118); leaf.CubicTo(38, 118, 44, 124, 44, 132); leaf.Close();
+                Add(CourtRole.Leaf, leaf);
+                SKPath bloom = new();
+                for (int i = 0; i < 5; i++)
+                {
+                    double a = -Math.PI / 2 + i * 2 * Math.PI / 5;
+                    bloom = bloom.Op(Circle(42 + (float)Math.Cos(a) * 6.5f, 104 + (float)Math.Sin(a) * 6.5f, 5.5f), SKPathOp.Union)!;
+                }
+                Add(CourtRole.Petal, bloom);
+                Add(CourtRole.Jewel, Circle(42, 104, 3.2f));
+            }
             Add(CourtRole.Skin, Oval(47, 152, 7, 6.5f));
+        }
+        else if (suit is Suit.Hearts or Suit.Diamonds)
+        {
+            // A tall leaf held upright.
+            var stalk = new SKPath(); stalk.MoveTo(33, 150); stalk.LineTo(33, 70);
+            Line(CourtRole.Leaf, stalk, 2.4f);
+            var leaf = new SKPath();
+            leaf.MoveTo(33, 28); leaf.CubicTo(46, 44, 46, 66, 33, 84); leaf.CubicTo(20, 66, 20, 44, 33, 28); leaf.Close();
+            Add(CourtRole.Leaf, leaf);
+            Line(CourtRole.Feature, MakeArc(33, 34, 34, 58, 33, 82), 0.9f);
+            Add(CourtRole.Skin, Oval(32.5f, 140, 7.5f, 6.5f));
         }
         else
         {
+            // The halberd is held in front of the body, so the hand closes round a visible shaft.
+            Add(CourtRole.Wood, Draw.Polygon(30, 44, 35, 44, 35, 176, 30, 176));
+            var head = new SKPath();
+            head.MoveTo(32.5f, 14); head.CubicTo(40, 26, 40, 36, 35, 46); head.LineTo(30, 46); head.CubicTo(25, 36, 25, 26, 32.5f, 14); head.Close();
+            var axe = new SKPath();
+            axe.MoveTo(35, 46); axe.CubicTo(48, 44, 52, 54, 50, 64); axe.CubicTo(44, 58, 40, 58, 35, 60); axe.Close();
+            Add(CourtRole.Metal, head.Op(axe, SKPathOp.Union)!);
             Add(CourtRole.Skin, Oval(32.5f, 140, 7.5f, 6.5f));
         }
 

@@ -22,7 +22,7 @@ public static class CourtPainter
             case CourtManner.Classic:
                 using (var bg = Draw.Fill(Draw.Hex("#FFF4D6"))) Draw.RoundRect(c, panel, 6, bg);
                 ClipPanel(c, panel, 6);
-                foreach (var p in pieces) PaintPiece(c, p, ClassicColor(p.Role, rank, suit, accent), Draw.Hex("#1A1A1A"), 1.5f);
+                foreach (var p in pieces) PaintPiece(c, p, ClassicColor(p.Role, rank, suit, accent), Draw.Hex("#1A1A1A"), 1.5f, true);
                 c.Restore();
                 using (var f = Draw.Stroke(accent, 2.4f)) Draw.RoundRect(c, panel, 6, f);
                 using (var f = Draw.Stroke(Gold, 1.2f)) Draw.RoundRect(c, Inset(panel, 3.5f), 4, f);
@@ -62,10 +62,13 @@ public static class CourtPainter
                     var fill = p.Role switch
                     {
                         CourtRole.Emblem => accent,
-                        CourtRole.Robe => accent.WithAlpha(0.28f),
-                        CourtRole.Trim or CourtRole.Crown or CourtRole.Jewel => gold.WithAlpha(0.3f),
-                        CourtRole.Feature or CourtRole.Lips => gold,
-                        _ => SKColors.White.WithAlpha(0.06f),
+                        // Light robes would read as grey on the dark face; black suits wear steel blue instead.
+                        CourtRole.Robe => (SuitShapes.IsRed(suit) ? accent : Draw.Hex("#5F86C9")).WithAlpha(0.5f),
+                        CourtRole.Trim or CourtRole.Crown or CourtRole.Jewel => gold.WithAlpha(0.45f),
+                        CourtRole.Feature or CourtRole.Lips or CourtRole.Pattern => gold,
+                        CourtRole.Skin => Draw.Hex("#F7D2B3").WithAlpha(0.16f),
+                        CourtRole.Collar => SKColors.White.WithAlpha(0.22f),
+                        _ => SKColors.White.WithAlpha(0.08f),
                     };
                     PaintPiece(c, p, fill, gold, 1.3f);
                 }
@@ -85,7 +88,7 @@ public static class CourtPainter
 
     private static SKRect Inset(SKRect r, float d) => new(r.Left + d, r.Top + d, r.Right - d, r.Bottom - d);
 
-    private static void PaintPiece(SKCanvas c, CourtFigure.Piece p, SKColor fill, SKColor? outline, float ow)
+    private static void PaintPiece(SKCanvas c, CourtFigure.Piece p, SKColor fill, SKColor? outline, float ow, bool shade = false)
     {
         if (p.Stroked)
         {
@@ -94,8 +97,14 @@ public static class CourtPainter
             c.DrawPath(p.Path, s);
             return;
         }
-        using (var f = Draw.Fill(fill)) c.DrawPath(p.Path, f);
-        if (outline != null && p.Role is not (CourtRole.Feature or CourtRole.Spots or CourtRole.Lips))
+        using (var f = Draw.Fill(fill))
+        {
+            // Printed courts are flat ink; a gentle top-to-bottom fall-off gives the larger pieces some body.
+            if (shade && p.Role is CourtRole.Robe or CourtRole.Trim or CourtRole.Crown or CourtRole.Hair or CourtRole.Metal)
+                f.Shader = Draw.Vertical(p.Path.Bounds, Draw.Lighten(fill, 0.18f), Draw.Darken(fill, 0.12f));
+            c.DrawPath(p.Path, f);
+        }
+        if (outline != null && p.Role is not (CourtRole.Feature or CourtRole.Spots or CourtRole.Lips or CourtRole.Pattern))
             using (var s = Draw.Stroke(outline.Value, ow)) c.DrawPath(p.Path, s);
     }
 
@@ -150,8 +159,9 @@ public static class CourtPainter
         CourtRole.Metal => Draw.Hex("#C9D1D9"),
         CourtRole.Wood => Draw.Hex("#8A5A2B"),
         CourtRole.Leaf => Draw.Hex("#3C8D40"),
-        CourtRole.Petal => Draw.Hex("#D9304F"),
+        CourtRole.Petal => suit switch { Suit.Hearts => Draw.Hex("#D9304F"), Suit.Diamonds => Draw.Hex("#F2F2F2"), _ => Draw.Hex("#F2C230") },
         CourtRole.Feather => suit is Suit.Hearts or Suit.Diamonds ? Draw.Hex("#F2F2F2") : Draw.Hex("#C22B2B"),
+        CourtRole.Pattern => RobeOf(suit),
         _ => SKColors.Magenta,
     };
 
@@ -174,6 +184,7 @@ public static class CourtPainter
         CourtRole.Leaf => Draw.Hex("#78909C"),
         CourtRole.Petal => Draw.Hex("#F2B134"),
         CourtRole.Feather => Draw.Hex("#F2B134"),
+        CourtRole.Pattern => accent,
         _ => SKColors.Magenta,
     };
 }

@@ -8,6 +8,19 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length is 7 or 8 && args[0] == "--crop")
+        {
+            // Review aid: cut a region out of a large picture, optionally enlarged: --crop in out x y w h [scale]
+            using var src = SkiaSharp.SKBitmap.Decode(args[1]);
+            int[] v = args[3..7].Select(int.Parse).ToArray();
+            float k = args.Length == 8 ? float.Parse(args[7], System.Globalization.CultureInfo.InvariantCulture) : 1f;
+            using var dst = Png.NewBitmap((int)(v[2] * k), (int)(v[3] * k));
+            using (var c = new SkiaSharp.SKCanvas(dst))
+            using (var img = SkiaSharp.SKImage.FromBitmap(src))
+                c.DrawImage(img, SkiaSharp.SKRect.Create(v[0], v[1], v[2], v[3]), SkiaSharp.SKRect.Create(0, 0, dst.Width, dst.Height), new SkiaSharp.SKSamplingOptions(SkiaSharp.SKFilterMode.Nearest));
+            Png.Save(dst, args[2]);
+            return 0;
+        }
         string? outDir = null, sheet = null, assets = null;
         for (int i = 0; i < args.Length; i++)
         {

@@ -5,6 +5,10 @@ public sealed class NoAdFacade : IAdFacade
 {
     public void ShowFullAd(string where, Action<bool> callback) => callback(false);
 
+    public void ShowOpenAd(string where, Action<bool> callback) => callback(false);
+
+    public bool IsOpenAdLoaded() => false;
+
     public void ShowBanner() { }
 
     public void HideBanner() { }

@@ -48,6 +48,13 @@ public static class Utils
     public static Sequence DelayToInvokeDo(Behaviour owner, Action action, float delaySeconds) =>
         owner.StartSequence(DelayToInvokeDo(action, delaySeconds));
 
+    /// <summary>The text of a key in the current language, or the key itself when the table has no text for it.</summary>
+    public static string GetLocalizationValue(string key)
+    {
+        if (string.IsNullOrEmpty(key)) return key ?? "";
+        return World.Current.Localization.Lookup(key);
+    }
+
     private sealed class Generator
     {
         private Random _random = new();
