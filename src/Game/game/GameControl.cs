@@ -119,8 +119,36 @@ public partial class GameControl : Behaviour
     {
         SendAnalytics("GameOpen", "场景", "进入游戏界面");
         ShowCards(false);
-        // A game left in the background comes back first; only without one is a new deal made.
-        if (!LoadGame()) StartNewGame(true, 0);
+        StartSequence(OpenTable());
+    }
+
+    /// <summary>
+    /// One frame later, so the sound manager (made during creation) has loaded its effects before
+    /// the deal asks for them. A game left in the background comes back first; only without one is
+    /// a new deal made.
+    /// </summary>
+    private IEnumerator<Wait> OpenTable()
+    {
+        yield return Wait.Frame;
+        if (!LoadGame() && !ShowDailyNoticeIfDue()) StartNewGame(true, 0);
+    }
+
+    /// <summary>The daily notice, when it is due, is shown instead of a new deal; it arrives with the daily challenge.</summary>
+    public bool ShowDailyNoticeIfDue() => false;
+
+    /// <summary>Leaves the game through the exit panel: saves, reports the time played, and asks the program to end.</summary>
+    public void onGameExit()
+    {
+        SaveGameState();
+        time_end = SecondsSinceMidnight();
+        if (startType is 1 or 3) SendAnalytics("time", "normal", (time_end - time_start).ToString());
+        else if (startType == 2) SendAnalytics("time", "dayDaily", (time_end - time_start).ToString());
+        World.App.RequestQuit();
+    }
+
+    public void OnBackClick()
+    {
+        if (World.Scenes.IsRegistered("menu")) World.Scenes.LoadScene("menu");
     }
 
     protected override void Update()
@@ -208,7 +236,7 @@ public partial class GameControl : Behaviour
         _dealSequence = StartSequence(DoStartNewGame2(round));
     }
 
-    private IEnumerator<Wait> DoStartNewGame2(List<List<CardBase.CardData>>? round)
+    private IEnumerator<Wait> DoStartNewGame2(CardSolvableRound? round)
     {
         uiAutoComplete?.Show(false, null);
         GameServices.Stats.Pause();
@@ -219,6 +247,7 @@ public partial class GameControl : Behaviour
         gameInit = false;
         GameServices.Stats.Pause();
         GameServices.Stats.Reset();
+        Singleton<GameRecords>.Instance.BeginGame();
 
         EmptyAllPiles();
         movingList.Clear();
@@ -241,6 +270,8 @@ public partial class GameControl : Behaviour
         ResetCardDuration(0.1f);
         dealCardAni.StartDeal(working, CurrentDeck, cardAnchorList, round);
         while (!dealCardAni.finish) yield return Wait.Frame;
+        // A turn of the window during the deal leaves the dealt stock on the other layout's pile.
+        if (dealCardAni.cardDeck is { } dealtInto && dealtInto != CurrentDeck) Transfer(dealtInto, CurrentDeck);
 
         ResetCardDuration(0.2f);
         foreach (var col in cardAnchorList) col.SetRefresh();
@@ -300,6 +331,7 @@ public partial class GameControl : Behaviour
         foreach (var col in cardAnchorList) col.FromJsonString(GameSaveData.Load(col.type), deck);
         yield return Wait.Frame;
         GameServices.Stats.Reset();
+        Singleton<GameRecords>.Instance.BeginGame();
         SetEmptyHistory();
         isWin = false;
         autoPlaying = false;
