@@ -227,7 +227,7 @@ public sealed class UIBottom : Behaviour
         {
             var (button, caption) = visible[i];
             button.node.localPosition = new Vector3((i - (visible.Count - 1) / 2f) * pitch, 12, 0);
-            if (button.target != null) button.target.size = new Vector2(icon, icon);
+            if (button.node.GetComponent<Sprite>() is { } pic) pic.size = new Vector2(icon, icon);
             caption.node.SetActive(captions);
             caption.width = pitch - 8;
             caption.node.localPosition = new Vector3(0, -icon / 2 - 14, 0);
