@@ -65,7 +65,7 @@ public static class UiArt
             using var s = Draw.Stroke(SKColors.Black.WithAlpha(0.08f), 2); c.DrawLine(14, 4, 50, 4, s);
         });
         Add("Panel-Dark", 64, 64, [20, 20, 20, 20], "translucent dark rounded panel (toasts, overlays)", c => Panel(c, 64, 64, 16, SKColors.Black.WithAlpha(0.62f), null, 0));
-        Add("White", 8, 8, null, "solid white 8x8 for code to tint (backdrops, lines)", c => c.Clear(SKColors.White));
+        Add("White", 8, 8, [3, 3, 3, 3], "solid white 8x8 for code to tint (backdrops, lines); stretch it as a nine-slice or sample only its centre, since plain scaling blends in the transparent padding at the edges", c => c.Clear(SKColors.White));
 
         foreach (var (n, top, bottom, lip) in new[]
         {

@@ -6,19 +6,19 @@ public partial class GameControl
     /// The deal of a new game: the first games after installation come from the easy table, later
     /// ones from it half of the time; otherwise a plain shuffle (also whenever the tables are empty).
     /// </summary>
-    public List<List<CardBase.CardData>>? ChooseDeal()
+    public CardSolvableRound? ChooseDeal()
     {
-        List<List<CardBase.CardData>>? round = GameServices.DebugRound();
+        CardSolvableRound? round = CardDebug.isDebugOn ? CardDebug.GetDebugCards() : null;
         var settings = GameServices.Settings;
         if (settings.firstPlay < 4)
         {
             settings.firstPlay++;
             settings.Save();
-            round = GameServices.FirstRound() ?? round;
+            round = Singleton<SolvableData>.Instance.GetRandomFirstRound() ?? round;
         }
         else if (Utils.GetRandomInt(2) + 1 == 2)
         {
-            round = GameServices.FirstRound() ?? round;
+            round = Singleton<SolvableData>.Instance.GetRandomFirstRound() ?? round;
         }
         return round;
     }
@@ -26,7 +26,7 @@ public partial class GameControl
     /// <summary>A game left unfinished for a new deal counts as played and lost in the lifetime statistics.</summary>
     public void RecordAbandonedGame()
     {
-        World.Log.Info("Unfinished game left for a new deal: recorded as a loss");
-        GameServices.RecordLoss(GameServices.Settings.cardMode);
+        if (Singleton<GameRecords>.Instance.BookAbandoned(GameServices.Settings.cardMode, gameInit, isWin))
+            World.Log.Info("Unfinished game left for a new deal: recorded as a loss");
     }
 }

@@ -140,6 +140,7 @@ public partial class GameControl
         var stats = GameServices.Stats;
         stats.Reset();
         stats.FromJsonString(jStats);
+        Singleton<GameRecords>.Instance.BeginGame();
         World.Log.Info($"Saved game restored: score {stats.score}, moves {stats.moves}, time {stats.time}");
     }
 

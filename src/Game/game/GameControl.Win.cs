@@ -52,15 +52,19 @@ public partial class GameControl
         GameServices.RunAfterInterstitial("gameWin", () => winGame(true));
     }
 
+    /// <summary>The figures of the last win as they were booked, for the win dialog to show.</summary>
+    public WinBooking? lastWin;
+
     /// <summary>
-    /// The win dialog arrives with the statistics screens; until then the figures go to the log and
-    /// the saved position is cleared, so a won game is never resumed.
+    /// Books the win (clock stopped, bonus added, statistics written) and clears the saved
+    /// position, so a won game is never resumed. The win dialog arrives with the statistics
+    /// screens; until then the figures go to the log.
     /// </summary>
     public void winGame(bool str)
     {
         WinCount++;
         var stats = GameServices.Stats;
-        stats.Pause();
+        lastWin = Singleton<GameRecords>.Instance.BookWin(GameServices.Settings.cardMode, gameType == GameType.daily, gameDateTime, GameServices.Ads.daily_index) ?? lastWin;
         World.Log.Info($"Game won: score {stats.score}, moves {stats.moves}, time {stats.time}");
         SetEmptyHistory();
         string? action = startType switch { 3 => "draw3", 2 => "dayDaily", 1 => "draw1", _ => null };

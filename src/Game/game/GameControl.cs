@@ -119,7 +119,17 @@ public partial class GameControl : Behaviour
     {
         SendAnalytics("GameOpen", "场景", "进入游戏界面");
         ShowCards(false);
-        // A game left in the background comes back first; only without one is a new deal made.
+        StartSequence(OpenTable());
+    }
+
+    /// <summary>
+    /// One frame later, so the sound manager (made during creation) has loaded its effects before
+    /// the deal asks for them. A game left in the background comes back first; only without one is
+    /// a new deal made.
+    /// </summary>
+    private IEnumerator<Wait> OpenTable()
+    {
+        yield return Wait.Frame;
         if (!LoadGame()) StartNewGame(true, 0);
     }
 
@@ -208,7 +218,7 @@ public partial class GameControl : Behaviour
         _dealSequence = StartSequence(DoStartNewGame2(round));
     }
 
-    private IEnumerator<Wait> DoStartNewGame2(List<List<CardBase.CardData>>? round)
+    private IEnumerator<Wait> DoStartNewGame2(CardSolvableRound? round)
     {
         uiAutoComplete?.Show(false, null);
         GameServices.Stats.Pause();
@@ -219,6 +229,7 @@ public partial class GameControl : Behaviour
         gameInit = false;
         GameServices.Stats.Pause();
         GameServices.Stats.Reset();
+        Singleton<GameRecords>.Instance.BeginGame();
 
         EmptyAllPiles();
         movingList.Clear();
@@ -300,6 +311,7 @@ public partial class GameControl : Behaviour
         foreach (var col in cardAnchorList) col.FromJsonString(GameSaveData.Load(col.type), deck);
         yield return Wait.Frame;
         GameServices.Stats.Reset();
+        Singleton<GameRecords>.Instance.BeginGame();
         SetEmptyHistory();
         isWin = false;
         autoPlaying = false;

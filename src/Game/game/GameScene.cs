@@ -74,7 +74,10 @@ public static class GameScene
     {
         var n = new Node(typeof(T).Name + number, parent);
         var marker = n.AddComponent<Sprite>();
-        marker.spriteName = typeof(T) == typeof(CardDeck) ? CardDeck.RecycleMarkerSprite : CardSlot.EmptyMarkerSprite;
+        // The waste shows nothing when empty: the stock's marker next to it says what to do.
+        marker.spriteName = typeof(T) == typeof(CardDeck) ? CardDeck.RecycleMarkerSprite
+            : typeof(T) == typeof(CardSite) ? CardSlot.FoundationMarkerSprite
+            : typeof(T) == typeof(CardAnchor) ? CardSlot.ColumnMarkerSprite : "";
         marker.size = new Vector2(CardFaceLayout.CardWidth, CardFaceLayout.CardHeight);
         marker.depth = -1;
         if (typeof(T) == typeof(CardDeck)) n.AddComponent<BoxCollider>().size = marker.size;

@@ -68,11 +68,4 @@ internal static class GameServices
     /// <summary>The bottom bar's menu, when it arrives, folds away on any card touch.</summary>
     public static void CollapseBottomMenu() { }
 
-    /// <summary>The prepared-deal tables arrive with the solvable-deal data; until then every deal is a shuffle.</summary>
-    public static List<List<CardBase.CardData>>? FirstRound() => null;
-
-    public static List<List<CardBase.CardData>>? DebugRound() => null;
-
-    /// <summary>The lifetime statistics arrive with the statistics records.</summary>
-    public static void RecordLoss(int cardMode) { }
 }

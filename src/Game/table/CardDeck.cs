@@ -6,7 +6,7 @@ namespace Solitaire.Game;
 /// <summary>The stock: face-down cards, index 0 turned next; a press on its empty place turns the waste back over.</summary>
 public class CardDeck : CardSlot, IPressHandler
 {
-    public const string RecycleMarkerSprite = "Card-Slot-Recycle";
+    public const string RecycleMarkerSprite = "Slot-Recycle";
 
     public override void Init()
     {

@@ -12,7 +12,8 @@ namespace Solitaire.Game;
 /// </summary>
 public class CardSlot : Behaviour
 {
-    public const string EmptyMarkerSprite = "Card-Slot-Empty";
+    public const string ColumnMarkerSprite = "Slot-Column";
+    public const string FoundationMarkerSprite = "Slot-Foundation";
 
     public string type = "CardSlot";
     public int anchorIndex;

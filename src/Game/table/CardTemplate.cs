@@ -22,9 +22,9 @@ public static class CardTemplate
     public const float ShakeLength = 0.3f;
 
     /// <summary>Landing bursts by suit value, the daily spark and the burst at the card.</summary>
-    public static readonly string[] BurstSprites = { "Effect-Burst-Diamonds", "Effect-Burst-Hearts", "Effect-Burst-Spades", "Effect-Burst-Clubs" };
-    public const string SparkSprite = "Effect-Spark";
-    public const string CardBurstSprite = "Effect-Card-Burst";
+    public static readonly string[] BurstSprites = { "Burst-Diamonds", "Burst-Hearts", "Burst-Spades", "Burst-Clubs" };
+    public const string SparkSprite = "Daily-Spark";
+    public const string CardBurstSprite = "Daily-Spark-Burst";
 
     public static void Register(World world) => world.Assets.RegisterTemplate(Path, Build);
 

@@ -9,8 +9,7 @@ public sealed class DealCardsAni : Behaviour
     public List<CardBase> deck = new();
     public CardDeck? cardDeck;
     public List<CardAnchor> cardAnchorList = new();
-    /// <summary>The prepared deal's columns, bottom card first; consumed while dealing.</summary>
-    public List<List<CardBase.CardData>>? round;
+    public CardSolvableRound? round;
     public bool finish = true;
 
     private int times;
@@ -19,7 +18,7 @@ public sealed class DealCardsAni : Behaviour
 
     protected override void Start() => finish = true;
 
-    public void StartDeal(List<CardBase> shuffled, CardDeck stock, List<CardAnchor> columns, List<List<CardBase.CardData>>? prepared)
+    public void StartDeal(List<CardBase> shuffled, CardDeck stock, List<CardAnchor> columns, CardSolvableRound? prepared)
     {
         finish = false;
         deck = shuffled;
@@ -42,7 +41,7 @@ public sealed class DealCardsAni : Behaviour
         times = 0;
         baseDepth = 200;
         var stock = cardDeck!;
-        var lists = round;
+        var lists = round?.cardList;
         while (true)
         {
             playingAni = false;
@@ -60,7 +59,7 @@ public sealed class DealCardsAni : Behaviour
                 {
                     if (i >= lists.Count || lists[i].Count == 0) continue;
                     var item = lists[i][0];
-                    card = deck.FirstOrDefault(c => (int)c.suit == item.suit && c.rank == item.rank);
+                    card = deck.FirstOrDefault(c => c.suit == item.suit && c.rank == item.rank);
                     lists[i].RemoveAt(0);
                     if (card == null) continue;
                 }

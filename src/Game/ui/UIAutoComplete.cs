@@ -22,6 +22,9 @@ public sealed class UIAutoComplete : Behaviour
     public AnimationPlayer animation = null!;
     public Action<bool>? callback;
     private Sprite _blocker = null!;
+    private BoxCollider _blockerCollider = null!;
+    /// <summary>The visible part; the component itself stays on an always-active object so its closing sequence outlives the hiding.</summary>
+    public Node content = null!;
     private bool _closing;
     private Sequence? _closeSequence;
 
@@ -31,14 +34,18 @@ public sealed class UIAutoComplete : Behaviour
         var panel = root.AddComponent<Panel>();
         panel.depth = 5000;
         var ui = new UIAutoComplete();
+        var content = new Node("Content", root);
+        ui.content = content;
 
-        var blocker = new Node("Blocker", root);
+        var blocker = new Node("Blocker", content);
         ui._blocker = blocker.AddComponent<Sprite>();
-        ui._blocker.spriteName = "Dialog-Dim";
+        ui._blocker.spriteName = "White";
+        ui._blocker.type = SpriteType.Sliced;
+        ui._blocker.color = new Color4(0, 0, 0, 0.35f);
         ui._blocker.size = new Vector2(4000, 4000);
-        blocker.AddComponent<BoxCollider>();
+        ui._blockerCollider = blocker.AddComponent<BoxCollider>();
 
-        var box = new Node("Box", root);
+        var box = new Node("Box", content);
         var frame = box.AddComponent<Sprite>();
         frame.spriteName = "Dialog-Frame";
         frame.type = SpriteType.Sliced;
@@ -51,8 +58,8 @@ public sealed class UIAutoComplete : Behaviour
         label.depth = 2;
         label.key = "Auto Complete";
 
-        ui.uiConfirm = MakeButton(box, "Confirm", "Button-Green", "Auto Complete", new Vector3(-130, -60, 0));
-        ui.uiCancel = MakeButton(box, "Cancel", "Button-Blue", "Cancel", new Vector3(130, -60, 0));
+        ui.uiConfirm = MakeButton(box, "Confirm", "Btn-Green", "Auto Complete", new Vector3(-130, -60, 0));
+        ui.uiCancel = MakeButton(box, "Cancel", "Btn-Blue", "Cancel", new Vector3(130, -60, 0));
 
         ui.animation = box.AddComponent<AnimationPlayer>();
         ui.animation.AddClip(new AnimationClip(ShowClip, 0.25f, new[]
@@ -69,7 +76,7 @@ public sealed class UIAutoComplete : Behaviour
         root.AddComponent(ui);
         ui.uiConfirm.onClick += ui.OnConfirm;
         ui.uiCancel.onClick += ui.OnCancel;
-        root.SetActive(false);
+        content.SetActive(false);
         return ui;
     }
 
@@ -90,7 +97,7 @@ public sealed class UIAutoComplete : Behaviour
         return n.AddComponent<Button>();
     }
 
-    public bool IsShowing() => node.activeSelf && !_closing;
+    public bool IsShowing() => content.activeSelf && !_closing;
 
     public void Show(bool show, Action<bool>? cb)
     {
@@ -99,7 +106,8 @@ public sealed class UIAutoComplete : Behaviour
             callback = cb;
             StopSequence(_closeSequence);
             _closing = false;
-            node.SetActive(true);
+            _blockerCollider.enabled = true;
+            content.SetActive(true);
             animation.Play(ShowClip);
             return;
         }
@@ -127,10 +135,12 @@ public sealed class UIAutoComplete : Behaviour
     private IEnumerator<Wait> Close()
     {
         _closing = true;
+        // The table answers again as soon as the box starts to go.
+        _blockerCollider.enabled = false;
         GameServices.PlaySound("Achievement");
         animation.Play(HideClip);
         yield return Wait.Seconds(0.25);
-        node.SetActive(false);
+        content.SetActive(false);
         _closing = false;
     }
 }

@@ -32,12 +32,14 @@ internal sealed class TableHarness : IDisposable
     public List<CardAnchor> Columns => Gc.cardAnchorList;
 
     /// <summary>Runs frames until nothing moves by itself any more: no deal, no slide, no flip, no shake.</summary>
-    public void Settle(double maxSeconds = 20)
+    public void Settle(double maxSeconds = 20, double frame = HeadlessHost.FrameSeconds)
     {
-        Host.Step();
-        bool ok = Host.RunUntil(() => IsIdle, maxSeconds);
+        Host.Step(frame);
+        double end = Host.World.Time.unscaledTime + maxSeconds;
+        while (!IsIdle && Host.World.Time.unscaledTime < end) Host.Step(frame);
+        bool ok = IsIdle;
         Assert.True(ok, "the table did not come to rest: " + WhyBusy() + "\n" + string.Join("\n", Host.LogSink.Lines.TakeLast(15)));
-        Host.Step();
+        Host.Step(frame);
     }
 
     public bool IsIdle =>
@@ -69,11 +71,11 @@ internal sealed class TableHarness : IDisposable
     public void Tap(CardBase card) => Host.TapPixel(VisiblePixel(card));
 
     /// <summary>Drags a card so that it ends on a point of the table (table units).</summary>
-    public void DragTo(CardBase card, Vector3 tableTarget)
+    public void DragTo(CardBase card, Vector3 tableTarget, int steps = 8)
     {
         var from = VisiblePixel(card);
         var to = Host.World.Screen.UnitsToPixel(tableTarget.X, tableTarget.Y + (VisibleOffset(card)));
-        Host.DragPixel(from, to.X - from.X, to.Y - from.Y);
+        Host.DragPixel(from, to.X - from.X, to.Y - from.Y, steps);
     }
 
     private float VisibleOffset(CardBase card)
