@@ -79,7 +79,9 @@ public sealed class UIGameWin : UIWindow
         ctrl?.SetEmptyHistory();
         var date = ctrl?.gameDateTime ?? World.Clock.LocalNow.Date;
         int mode = Singleton<GameSetting>.Instance.cardMode;
+        // The controller may have booked the win already when it saw it; then its booking is shown.
         var win = Singleton<GameRecords>.Instance.BookWin(mode, daily, date, Ads.daily_index);
+        if (win == null && ctrl?.lastWin != lastBooking) win = ctrl?.lastWin;
         if (win == null) return;
         lastBooking = win;
 

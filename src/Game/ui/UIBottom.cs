@@ -13,7 +13,7 @@ namespace Solitaire.Game;
 /// other screens read. The buttons' actions are given by the scene; a button whose window has not been
 /// attached yet does nothing.
 /// </summary>
-public sealed class UIBottom : Behaviour
+public sealed class UIBottom : Behaviour, IBannerCollisionListener
 {
     public const string TemplatePath = "Prefabs/normal/UIBottom";
     public const float BarHeight = 110;
@@ -45,8 +45,8 @@ public sealed class UIBottom : Behaviour
     public Node? Ads_Panel1 { get; set; }
     public Node? Ads_Panel2 { get; set; }
 
-    /// <summary>Reports cards over the banner area; none until the overlap detector is placed.</summary>
-    public Func<bool>? bannerAreaBusy { get; set; }
+    /// <summary>The detector of cards over the banner area; may be absent.</summary>
+    public EmptyBannerAdCheck? EmptyBannerAdCheck { get; set; }
     public bool IsBannerShowCalled { get; set; }
 
     // What the buttons do, set by the scene.
@@ -120,7 +120,7 @@ public sealed class UIBottom : Behaviour
         uiTween?.PlayForward();
         uiTweenUpdownBtn?.PlayForward();
         Ads.menuShowing = false;
-        if (bannerAreaBusy == null || !bannerAreaBusy()) Ads.showBannerAds();
+        if (EmptyBannerAdCheck == null || !EmptyBannerAdCheck.InCollision()) Ads.showBannerAds();
     }
 
     private void ShowBar()
@@ -233,6 +233,11 @@ public sealed class UIBottom : Behaviour
             caption.node.localPosition = new Vector3(0, -icon / 2 - 14, 0);
         }
 
+        if (EmptyBannerAdCheck?.GetComponent<BoxCollider>() is { } banner)
+        {
+            banner.size = new Vector2(w, BarHeight);
+            EmptyBannerAdCheck.node.localPosition = new Vector3(0, shownY, 0);
+        }
         Retarget(uiTween, new Vector3(0, shownY, 0), new Vector3(0, awayY, 0));
         float arrowX = w / 2 - 48;
         float arrowShownY = shownY + BarHeight / 2 + 34;
@@ -313,6 +318,22 @@ public sealed class UIBottom : Behaviour
         Ads.menuShowing = true;
         b.Relayout();
         return b;
+    }
+
+    /// <summary>
+    /// Adds the banner area along the bottom edge, in a drawing group below the table so it never
+    /// takes a press from a card or a button.
+    /// </summary>
+    public EmptyBannerAdCheck AddBannerArea()
+    {
+        var n = UiKit.Child(node, "BannerArea");
+        n.AddComponent<Panel>().depth = -50;
+        n.AddComponent<BoxCollider>().size = new Vector2(100, BarHeight);
+        var check = n.AddComponent<EmptyBannerAdCheck>();
+        check.UIBottom = this;
+        EmptyBannerAdCheck = check;
+        Relayout();
+        return check;
     }
 
     private Button BarButton(Node bar, string name, string sprite, string captionKey, string tooltipKey, Action handler)

@@ -63,6 +63,7 @@ public sealed class UiScene : Behaviour
         // The top bar shows the same figures as the table's status line.
         ctrl.uiStatus?.node.SetActive(false);
 
+        bottom.AddBannerArea();
         var ads = Singleton<AdSdk>.Instance;
         bottom.onGameMenu = ctrl.ShowGameTipBox;
         bottom.onUndo = ctrl.UndoMove;

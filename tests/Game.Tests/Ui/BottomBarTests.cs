@@ -37,11 +37,11 @@ public sealed class BottomBarTests : IDisposable
     public void Cards_over_the_banner_area_keep_the_banner_away()
     {
         var bar = UIBottom.Build(_t.Root);
-        bool busy = true;
-        bar.bannerAreaBusy = () => busy;
+        var area = bar.AddBannerArea();
+        area.CollisionCount = 1;
         bar.ShowMenu();
         Assert.Equal(0, _ads.BannerShows);
-        busy = false;
+        area.CollisionCount = 0;
         bar.ShowBannerByBaseCardCollision();
         bar.ShowBannerByBaseCardCollision();
         Assert.Equal(1, _ads.BannerShows);
