@@ -61,6 +61,8 @@ public sealed class UIBottom : Behaviour, IBannerCollisionListener
     public Action? onMoreGames { get; set; }
     /// <summary>Ctrl+N: a new game as the game menu deals it.</summary>
     public Action? onNewGameKey { get; set; }
+    /// <summary>Ctrl+Z and Ctrl+N through the bar; off while the controller still answers them itself.</summary>
+    public bool controlShortcuts { get; set; } = true;
     /// <summary>True while a window covers the table: the shortcuts then wait, as the buttons do.</summary>
     public Func<bool>? isCovered { get; set; }
 
@@ -85,6 +87,7 @@ public sealed class UIBottom : Behaviour, IBannerCollisionListener
     {
         if (isCovered != null && isCovered()) return;
         if (key == Key.H && mods == KeyModifiers.None) Press(uiHintBtn);
+        else if (!controlShortcuts) return;
         else if (key == Key.Z && mods == KeyModifiers.Control) Press(uiUndoBtn);
         else if (key == Key.N && mods == KeyModifiers.Control) onNewGameKey?.Invoke();
     }

@@ -69,6 +69,8 @@ public sealed class UiScene : Behaviour
         bottom.onUndo = ctrl.UndoMove;
         bottom.onNewGameKey = tip.OnNewGameBtn;
         bottom.isCovered = ctrl.IsAnyWindowShowing;
+        // The controller answers Ctrl+Z and Ctrl+N itself for now; two answers would undo twice.
+        bottom.controlShortcuts = false;
         ads.RateNumChanged += _ => { if (bottom.uiBangLabel != null) bottom.uiBangLabel.text = ads.RateNumText; };
         if (bottom.uiBangLabel != null) bottom.uiBangLabel.text = ads.RateNumText;
 

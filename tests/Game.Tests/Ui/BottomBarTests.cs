@@ -108,4 +108,17 @@ public sealed class BottomBarTests : IDisposable
         bar.uiOptionBtn!.Click();
         Assert.False(bar.uiOptionTipGo!.activeSelf);
     }
+
+    [Fact]
+    public void Without_the_control_shortcuts_only_the_hint_key_goes_through_the_bar()
+    {
+        var bar = UIBottom.Build(_t.Root);
+        var ran = new List<string>();
+        bar.onHint = () => ran.Add("hint");
+        bar.onUndo = () => ran.Add("undo");
+        bar.controlShortcuts = false;
+        _t.Host.Key(Key.Z, KeyModifiers.Control);
+        _t.Host.Key(Key.H);
+        Assert.Equal(new[] { "hint" }, ran);
+    }
 }
