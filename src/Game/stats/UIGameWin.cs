@@ -48,7 +48,7 @@ public sealed class UIGameWin : UIWindow
     public WinBooking? lastBooking { get; private set; }
 
     private Label? _title;
-    private readonly List<(Label caption, Label value, Node? badge)> _rows = new();
+    private readonly List<(Sprite band, Label caption, Label value, Node? badge)> _rows = new();
 
     private static AdSdk Ads => Singleton<AdSdk>.Instance;
     private static GameControl? Ctrl => GameControl.gameControl;
@@ -79,7 +79,9 @@ public sealed class UIGameWin : UIWindow
         ctrl?.SetEmptyHistory();
         var date = ctrl?.gameDateTime ?? World.Clock.LocalNow.Date;
         int mode = Singleton<GameSetting>.Instance.cardMode;
+        // The controller may have booked the win already when it saw it; then its booking is shown.
         var win = Singleton<GameRecords>.Instance.BookWin(mode, daily, date, Ads.daily_index);
+        if (win == null && ctrl?.lastWin != lastBooking) win = ctrl?.lastWin;
         if (win == null) return;
         lastBooking = win;
 
@@ -192,38 +194,44 @@ public sealed class UIGameWin : UIWindow
         if (uiGetCrownAniGo != null) uiGetCrownAniGo.localPosition = new Vector3(0, size.Y / 2 + 10, 0);
 
         // Landscape: this game's figures on the left, the bests on the right; portrait: one column.
-        float top = size.Y / 2 - 160;
-        float rowH = portrait ? 92 : 84;
-        float colW = portrait ? size.X - 120 : (size.X - 160) / 2;
+        float rowH = portrait ? 88 : 80;
+        float bandW = portrait ? size.X - 120 : (size.X - 140) / 2;
+        float top = size.Y / 2 - 150;
         for (int i = 0; i < _rows.Count; i++)
         {
-            var (caption, value, badge) = _rows[i];
+            var (band, caption, value, badge) = _rows[i];
             float x, y;
-            if (portrait) { x = 0; y = top - i * rowH; }
-            else if (i < 3) { x = -colW / 2 - 20; y = top - i * rowH; }
-            else { x = colW / 2 + 20; y = top - (i - 3) * rowH - rowH / 2; }
-            caption.size = new Vector2(colW * 0.5f, rowH * 0.6f);
-            value.size = new Vector2(colW * 0.32f, rowH * 0.7f);
-            UiKit.Place(caption, x - colW * 0.22f, y);
-            UiKit.Place(value, x + colW * 0.2f, y);
-            if (badge != null) UiKit.Place(badge, x + colW * 0.44f, y + 18);
+            if (portrait) { x = 0; y = top - i * (rowH + 10) - (i >= 3 ? 30 : 0); }
+            else if (i < 3) { x = -bandW / 2 - 10; y = top - i * (rowH + 10); }
+            else { x = bandW / 2 + 10; y = top - (i - 3) * (rowH + 10) - (rowH + 10) / 2; }
+            band.size = new Vector2(bandW, rowH);
+            UiKit.Place(band, x, y);
+            float left = x - bandW / 2, right = x + bandW / 2;
+            float valueRight = right - (badge != null ? 110 : 24);
+            float captionW = bandW * 0.5f - 24;
+            caption.size = new Vector2(captionW, rowH * 0.55f);
+            UiKit.Place(caption, left + 24 + captionW / 2, y);
+            float valueW = valueRight - (left + 24 + captionW) - 10;
+            value.size = new Vector2(valueW, rowH * 0.7f);
+            UiKit.Place(value, valueRight - valueW / 2, y);
+            if (badge != null) UiKit.Place(badge, right - 56, y);
         }
 
         float by = -size.Y / 2 + 80;
-        float bw = Math.Min(300, (size.X - 200) / 2);
-        foreach (var (n, x) in new[] { (Btnnew, -bw / 2 - 20), (BtnOk_daily, -bw / 2 - 20), (BtnOk, bw / 2 + 20) })
+        // The pair of buttons sits right of centre, leaving the left end to the statistics button.
+        float bw = Math.Min(280, (size.X - 260) / 2);
+        foreach (var (n, x) in new[] { (Btnnew, -bw / 2 - 15 + 50), (BtnOk_daily, -bw / 2 - 15 + 50), (BtnOk, bw / 2 + 15 + 50) })
         {
             if (n == null) continue;
             UiKit.Place(n, x, by);
-            if (n.GetComponent<Sprite>() is { } s) s.width = bw;
-            if (n.Find("Label")?.GetComponent<Label>() is { } l) l.width = bw - 40;
+            if (n.GetComponent<Button>() is { } b) UiKit.SizeButton(b, bw);
         }
-        if (uiStatsBtn != null) UiKit.Place(uiStatsBtn.node, -size.X / 2 + 70, by);
+        if (uiStatsBtn != null) UiKit.Place(uiStatsBtn.node, -size.X / 2 + 90, by);
     }
 
     public static UIGameWin Build(Node parent)
     {
-        var w = UiKit.BuildWindow<UIGameWin>(parent, "UIGameWin", UiKit.DialogDepth + 50, new(1000, 700), new(860, 1060));
+        var w = UiKit.BuildWindow<UIGameWin>(parent, "UIGameWin", UiKit.DialogDepth + 50, new(1000, 600), new(860, 820));
         w.ani = w.node.GetComponent<AnimationPlayer>();
         var box = w.box!;
         w._title = UiKit.Header(box, "Congratulations!", 1000);
@@ -251,7 +259,10 @@ public sealed class UIGameWin : UIWindow
         w.uiConformBtn_daily.onClick += w.OnConfrimBtn;
         w.BtnOk_daily = w.uiConformBtn_daily.node;
         w.BtnOk_daily.SetActive(false);
-        w.uiStatsBtn = UiKit.IconButton(box, "BtnStats", "Icon-Stats", 72, 4);
+        var statsNode = UiKit.Child(box, "BtnStats");
+        UiKit.AddSprite(statsNode, "Btn-Blue", 96, 92, SpriteType.Sliced, 2);
+        UiKit.Sprite(statsNode, "Icon", "Icon-Stats", 60, 60, SpriteType.Simple, 3);
+        w.uiStatsBtn = statsNode.AddComponent<Button>();
         w.uiStatsBtn.tooltip = UiText.Get("Statistics");
         w.uiStatsBtn.onClick += w.OnStatsBtn;
 
@@ -263,8 +274,9 @@ public sealed class UIGameWin : UIWindow
 
     private Label Row(Node box, string captionKey, string name, string initial, out AnimationPlayer? badgeAni, bool badge = true)
     {
-        var caption = UiKit.Caption(box, name + "Caption", captionKey, 34, 300, 50, UiKit.TextDark, TextAlignment.Right, 4);
-        var value = UiKit.Label(box, name, initial, 42, 220, 56, UiKit.TextDark, TextAlignment.Left, 4, bold: true);
+        var band = UiKit.Sprite(box, name + "Band", "Panel-Inset", 400, 80, SpriteType.Sliced, 2);
+        var caption = UiKit.Caption(box, name + "Caption", captionKey, 34, 200, 44, UiKit.TextDark, TextAlignment.Left, 4);
+        var value = UiKit.Label(box, name, initial, 44, 160, 56, UiKit.TextDark, TextAlignment.Right, 4, bold: true);
         Node? badgeNode = null;
         badgeAni = null;
         if (badge)
@@ -280,7 +292,7 @@ public sealed class UIGameWin : UIWindow
                 new AnimationTrack("", AnimProperty.ScaleY, new[] { new Keyframe(0, 0.2f), new Keyframe(0.3f, 1.4f), new Keyframe(0.45f, 1f) }),
             }));
         }
-        _rows.Add((caption, value, badgeNode));
+        _rows.Add((band, caption, value, badgeNode));
         return value;
     }
 }

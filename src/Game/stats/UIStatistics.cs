@@ -127,14 +127,13 @@ public sealed class UIStatistics : UIDialog
         {
             if (b == null) continue;
             UiKit.Place(b.node, x, by);
-            if (b.target != null) b.target.width = bw;
-            if (b.node.Find("Label")?.GetComponent<Label>() is { } l) l.width = bw - 40;
+            UiKit.SizeButton(b, bw);
         }
     }
 
     public static UIStatistics Build(Node parent)
     {
-        var w = UiKit.BuildWindow<UIStatistics>(parent, "UIStatistics", UiKit.DialogDepth + 200, new(1060, 820), new(880, 1260));
+        var w = UiKit.BuildWindow<UIStatistics>(parent, "UIStatistics", UiKit.DialogDepth + 200, new(1060, 820), new(880, 1110));
         var box = w.box!;
         w._title = UiKit.Header(box, "Statistics", 1060);
         w.uiCloseBtn = UiKit.IconButton(box, "BtnClose", "Btn-Close", 64, 6);

@@ -13,7 +13,7 @@ internal static class MessageLayout
     public static T BuildFrame<T>(Node parent, string name, int depth) where T : UIMessageBase, new()
     {
         var w = UiKit.BuildWindow<T>(parent, name, depth, Landscape, Portrait);
-        var text = UiKit.Label(w.box!, "Text", "", 38, 600, 200, UiKit.TextDark);
+        var text = UiKit.Label(w.box!, "Text", "", 42, 600, 200, UiKit.TextDark);
         text.overflow = TextOverflow.Wrap;
         w.uiText = text;
         return w;
@@ -48,9 +48,7 @@ internal static class MessageLayout
     {
         foreach (var b in new[] { w.uiConfirm, w.uiCancel })
         {
-            if (b?.target == null) continue;
-            b.target.width = width;
-            if (b.node.Find("Label")?.GetComponent<Label>() is { } l) l.width = width - 36;
+            if (b != null) UiKit.SizeButton(b, width);
         }
     }
 }

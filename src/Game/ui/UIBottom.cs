@@ -13,7 +13,7 @@ namespace Solitaire.Game;
 /// other screens read. The buttons' actions are given by the scene; a button whose window has not been
 /// attached yet does nothing.
 /// </summary>
-public sealed class UIBottom : Behaviour
+public sealed class UIBottom : Behaviour, IBannerCollisionListener
 {
     public const string TemplatePath = "Prefabs/normal/UIBottom";
     public const float BarHeight = 110;
@@ -45,8 +45,8 @@ public sealed class UIBottom : Behaviour
     public Node? Ads_Panel1 { get; set; }
     public Node? Ads_Panel2 { get; set; }
 
-    /// <summary>Reports cards over the banner area; none until the overlap detector is placed.</summary>
-    public Func<bool>? bannerAreaBusy { get; set; }
+    /// <summary>The detector of cards over the banner area; may be absent.</summary>
+    public EmptyBannerAdCheck? EmptyBannerAdCheck { get; set; }
     public bool IsBannerShowCalled { get; set; }
 
     // What the buttons do, set by the scene.
@@ -61,6 +61,8 @@ public sealed class UIBottom : Behaviour
     public Action? onMoreGames { get; set; }
     /// <summary>Ctrl+N: a new game as the game menu deals it.</summary>
     public Action? onNewGameKey { get; set; }
+    /// <summary>Ctrl+Z and Ctrl+N through the bar; off while the controller still answers them itself.</summary>
+    public bool controlShortcuts { get; set; } = true;
     /// <summary>True while a window covers the table: the shortcuts then wait, as the buttons do.</summary>
     public Func<bool>? isCovered { get; set; }
 
@@ -85,6 +87,7 @@ public sealed class UIBottom : Behaviour
     {
         if (isCovered != null && isCovered()) return;
         if (key == Key.H && mods == KeyModifiers.None) Press(uiHintBtn);
+        else if (!controlShortcuts) return;
         else if (key == Key.Z && mods == KeyModifiers.Control) Press(uiUndoBtn);
         else if (key == Key.N && mods == KeyModifiers.Control) onNewGameKey?.Invoke();
     }
@@ -120,7 +123,7 @@ public sealed class UIBottom : Behaviour
         uiTween?.PlayForward();
         uiTweenUpdownBtn?.PlayForward();
         Ads.menuShowing = false;
-        if (bannerAreaBusy == null || !bannerAreaBusy()) Ads.showBannerAds();
+        if (EmptyBannerAdCheck == null || !EmptyBannerAdCheck.InCollision()) Ads.showBannerAds();
     }
 
     private void ShowBar()
@@ -227,12 +230,17 @@ public sealed class UIBottom : Behaviour
         {
             var (button, caption) = visible[i];
             button.node.localPosition = new Vector3((i - (visible.Count - 1) / 2f) * pitch, 12, 0);
-            if (button.target != null) button.target.size = new Vector2(icon, icon);
+            if (button.node.GetComponent<Sprite>() is { } pic) pic.size = new Vector2(icon, icon);
             caption.node.SetActive(captions);
             caption.width = pitch - 8;
             caption.node.localPosition = new Vector3(0, -icon / 2 - 14, 0);
         }
 
+        if (EmptyBannerAdCheck?.GetComponent<BoxCollider>() is { } banner)
+        {
+            banner.size = new Vector2(w, BarHeight);
+            EmptyBannerAdCheck.node.localPosition = new Vector3(0, shownY, 0);
+        }
         Retarget(uiTween, new Vector3(0, shownY, 0), new Vector3(0, awayY, 0));
         float arrowX = w / 2 - 48;
         float arrowShownY = shownY + BarHeight / 2 + 34;
@@ -313,6 +321,22 @@ public sealed class UIBottom : Behaviour
         Ads.menuShowing = true;
         b.Relayout();
         return b;
+    }
+
+    /// <summary>
+    /// Adds the banner area along the bottom edge, in a drawing group below the table so it never
+    /// takes a press from a card or a button.
+    /// </summary>
+    public EmptyBannerAdCheck AddBannerArea()
+    {
+        var n = UiKit.Child(node, "BannerArea");
+        n.AddComponent<Panel>().depth = -50;
+        n.AddComponent<BoxCollider>().size = new Vector2(100, BarHeight);
+        var check = n.AddComponent<EmptyBannerAdCheck>();
+        check.UIBottom = this;
+        EmptyBannerAdCheck = check;
+        Relayout();
+        return check;
     }
 
     private Button BarButton(Node bar, string name, string sprite, string captionKey, string tooltipKey, Action handler)

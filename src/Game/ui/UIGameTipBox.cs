@@ -131,24 +131,22 @@ public sealed class UIGameTipBox : UIWindow
         int columns = portrait ? 1 : 2;
         float bw = portrait ? size.X - 120 : (size.X - 140) / 2;
         float bh = 92, gapY = 22;
-        int rows = (_menu.Count + columns - 1) / columns;
-        float top = size.Y / 2 - 120 - bh / 2;
+        float top = size.Y / 2 - 150;
         for (int i = 0; i < _menu.Count; i++)
         {
             int r = i / columns, c = i % columns;
-            float x = columns == 1 ? 0 : (c == 0 ? -1 : 1) * (bw / 2 + 10);
+            bool alone = columns == 2 && c == 0 && i == _menu.Count - 1;
+            float x = columns == 1 || alone ? 0 : (c == 0 ? -1 : 1) * (bw / 2 + 10);
             float y = top - r * (bh + gapY);
             var b = _menu[i];
             b.node.localPosition = new Vector3(x, y, 0);
-            if (b.target != null) b.target.size = new Vector2(bw, bh);
-            if (b.node.Find("Label")?.GetComponent<Label>() is { } l) l.width = bw - 40;
+            UiKit.SizeButton(b, bw, bh);
         }
-        _ = rows;
     }
 
     public static UIGameTipBox Build(Node parent)
     {
-        var w = UiKit.BuildWindow<UIGameTipBox>(parent, "UIGameTipBox", UiKit.DialogDepth + 100, new(860, 520), new(640, 760));
+        var w = UiKit.BuildWindow<UIGameTipBox>(parent, "UIGameTipBox", UiKit.DialogDepth + 100, new(860, 470), new(640, 700));
         var player = w.node.GetComponent<AnimationPlayer>()!;
         UiKit.AddBoxClips(player, "Fit/Box", "AM_UI_TipBox_OP", "AM_UI_TipBox_Close");
         w.animation = player;

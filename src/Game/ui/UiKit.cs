@@ -168,6 +168,16 @@ public static class UiKit
         return title;
     }
 
+    /// <summary>
+    /// Resizes a text button and its caption. The button's own picture is looked up on its node: a
+    /// window laid out before its buttons first woke up has buttons that do not know it yet.
+    /// </summary>
+    public static void SizeButton(Button b, float width, float? height = null)
+    {
+        if (b.node.GetComponent<Sprite>() is { } s) s.size = new Vector2(width, height ?? s.height);
+        if (b.node.Find("Label")?.GetComponent<Label>() is { } l) l.width = width - 36;
+    }
+
     public static void Place(Node n, float x, float y) => n.localPosition = new Vector3(x, y, 0);
 
     public static void Place(Widget w, float x, float y) => w.node.localPosition = new Vector3(x, y, 0);

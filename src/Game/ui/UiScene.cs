@@ -63,11 +63,14 @@ public sealed class UiScene : Behaviour
         // The top bar shows the same figures as the table's status line.
         ctrl.uiStatus?.node.SetActive(false);
 
+        bottom.AddBannerArea();
         var ads = Singleton<AdSdk>.Instance;
         bottom.onGameMenu = ctrl.ShowGameTipBox;
         bottom.onUndo = ctrl.UndoMove;
         bottom.onNewGameKey = tip.OnNewGameBtn;
         bottom.isCovered = ctrl.IsAnyWindowShowing;
+        // The controller answers Ctrl+Z and Ctrl+N itself for now; two answers would undo twice.
+        bottom.controlShortcuts = false;
         ads.RateNumChanged += _ => { if (bottom.uiBangLabel != null) bottom.uiBangLabel.text = ads.RateNumText; };
         if (bottom.uiBangLabel != null) bottom.uiBangLabel.text = ads.RateNumText;
 

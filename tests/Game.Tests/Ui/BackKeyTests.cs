@@ -57,4 +57,19 @@ public sealed class BackKeyTests : IDisposable
         _f.Host.Key(Key.Escape);
         Assert.Equal(new[] { false }, answers);
     }
+
+    [Fact]
+    public void Ctrl_z_on_the_table_takes_back_exactly_one_move()
+    {
+        _f.Host.Key(Key.Space);
+        Assert.True(_f.Host.RunUntil(() => !_f.Gc.autoPlaying));
+        _f.Host.RunFor(0.5);
+        _f.Host.Key(Key.Space);
+        _f.Host.RunFor(0.5);
+        var history = Singleton<MoveHistory>.Instance;
+        Assert.Equal(2, history.Count());
+        _f.Host.Key(Key.Z, KeyModifiers.Control);
+        _f.Host.RunFor(0.5);
+        Assert.Equal(1, history.Count());
+    }
 }

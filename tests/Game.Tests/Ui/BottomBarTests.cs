@@ -37,11 +37,11 @@ public sealed class BottomBarTests : IDisposable
     public void Cards_over_the_banner_area_keep_the_banner_away()
     {
         var bar = UIBottom.Build(_t.Root);
-        bool busy = true;
-        bar.bannerAreaBusy = () => busy;
+        var area = bar.AddBannerArea();
+        area.CollisionCount = 1;
         bar.ShowMenu();
         Assert.Equal(0, _ads.BannerShows);
-        busy = false;
+        area.CollisionCount = 0;
         bar.ShowBannerByBaseCardCollision();
         bar.ShowBannerByBaseCardCollision();
         Assert.Equal(1, _ads.BannerShows);
@@ -107,5 +107,18 @@ public sealed class BottomBarTests : IDisposable
         bar.ShowOptionTips(true);
         bar.uiOptionBtn!.Click();
         Assert.False(bar.uiOptionTipGo!.activeSelf);
+    }
+
+    [Fact]
+    public void Without_the_control_shortcuts_only_the_hint_key_goes_through_the_bar()
+    {
+        var bar = UIBottom.Build(_t.Root);
+        var ran = new List<string>();
+        bar.onHint = () => ran.Add("hint");
+        bar.onUndo = () => ran.Add("undo");
+        bar.controlShortcuts = false;
+        _t.Host.Key(Key.Z, KeyModifiers.Control);
+        _t.Host.Key(Key.H);
+        Assert.Equal(new[] { "hint" }, ran);
     }
 }

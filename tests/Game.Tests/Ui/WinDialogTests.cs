@@ -121,4 +121,17 @@ public sealed class WinDialogTests : IDisposable
         Assert.Contains("WinNewGame/winNormal/", _f.Events);
         Assert.True(_f.Host.RunUntil(() => !_f.Gc.autoPlaying && !_f.Gc.isWin && !_f.Win.IsShowing()));
     }
+
+    [Fact]
+    public void A_win_the_controller_booked_already_is_shown_not_booked_again()
+    {
+        _f.Stats.moves = 40;
+        _f.Gc.isWin = true;
+        _f.Gc.winGame(true);
+        Assert.Equal(1, _f.Totals.GetDraw1Stats().gameWon);
+        _f.Gc.ShowWinDialog();
+        Assert.Equal(1, _f.Totals.GetDraw1Stats().gameWon);
+        Assert.Equal(_f.Gc.lastWin!.score.ToString(), _f.Win.uiScore!.text);
+        Assert.Same(_f.Gc.lastWin, _f.Win.lastBooking);
+    }
 }
