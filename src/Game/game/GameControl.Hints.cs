@@ -97,7 +97,9 @@ public partial class GameControl
         {
             DestroyHintCopies();
             uiHint?.Show(false);
-            autoPlaying = false;
+            // A deal begun while the hint played owns the flag now; giving it back early would let
+            // an undo or the automatic completion reach a table that is still being dealt.
+            if (_dealSequence is not { IsDone: false }) autoPlaying = false;
         });
     }
 

@@ -138,4 +138,23 @@ public class RequestedHintTests
         h.Host.RunFor(0.9);
         Assert.True(h.Notice.activeSelf);
     }
+
+    [Fact]
+    public void A_deal_begun_during_a_hint_keeps_the_table_blocked_until_it_ends()
+    {
+        using var h = new HintTable();
+        h.Arrange("~3D 9C|8D");
+        h.Gc.ShowHint();
+        var copies = h.Gc.HintCopies.ToList();
+
+        h.Gc.StartNewGame(true, 0);
+        // A slow machine: the deal, a card a frame, now outlasts the hint.
+        for (int i = 0; i < 30 && !copies.All(c => c.node.IsDestroyed); i++) h.Host.Step(0.1);
+        Assert.All(copies, c => Assert.True(c.node.IsDestroyed));
+
+        Assert.False(h.Gc.dealCardAni.finish);
+        Assert.True(h.Gc.autoPlaying);
+        Assert.False(h.Frame.IsShowing());
+        Assert.True(h.Host.RunUntil(() => h.Gc.dealCardAni.finish && !h.Gc.autoPlaying, 20));
+    }
 }
