@@ -5,8 +5,6 @@ namespace Solitaire.Game;
 
 public partial class GameControl
 {
-    /// <summary>How far apart a column fans its face-up cards, which the frame over a run follows.</summary>
-    private const float HintRunStep = 50f;
     /// <summary>Whole seconds without a touch after which the idle hint may come.</summary>
     public const int IdleHintSeconds = 5;
     public const float NoHintSeconds = 1f;
@@ -78,10 +76,12 @@ public partial class GameControl
         if (cards.Count == 0 || uiHint == null) return;
         var first = cards[0];
         int extra = cards.Count - 1;
+        // Over a run the frame follows the fan of the column the run lies in.
+        float fan = extra > 0 ? first.slot?.flipCardSpace ?? 0 : 0;
         var at = first.GetPosition();
-        if (extra > 0) at.Y -= HintRunStep / 2 * extra;
+        at.Y -= fan / 2 * extra;
         uiHint.Show(true);
-        uiHint.SetSize(first.width, first.height + HintRunStep * extra);
+        uiHint.SetSize(first.width, first.height + fan * extra);
         uiHint.SetPosition(at);
         if (auto)
         {
