@@ -157,4 +157,31 @@ public class RequestedHintTests
         Assert.False(h.Frame.IsShowing());
         Assert.True(h.Host.RunUntil(() => h.Gc.dealCardAni.finish && !h.Gc.autoPlaying, 20));
     }
+
+    [Theory]
+    [InlineData("~3D 9C|8D")]
+    [InlineData("~2C 10S 9H 8S|~4D 5C JD")]
+    public void The_copies_wait_half_a_second_travel_for_128_300_of_a_second_whatever_the_distance_and_rest_half_a_second(string columns)
+    {
+        using var h = new HintTable();
+        h.Arrange(columns);
+        var ctrl = h.Gc.hintCtrl;
+        double Time() => h.Host.World.Time.unscaledTime;
+        double Until(Func<bool> condition)
+        {
+            Assert.True(h.Host.RunUntil(condition, 3));
+            return Time();
+        }
+
+        double asked = Time();
+        h.Gc.ShowHint();
+        double moving = Until(() => ctrl.state == HintMoveCtrl.State.hint_move);
+        double arrived = Until(() => ctrl.delayState == HintMoveCtrl.State.hide_all);
+        double cleared = Until(() => ctrl.state == HintMoveCtrl.State.none);
+
+        const double frame = 1.0 / 60;
+        Assert.InRange(moving - asked, 0.5, 0.5 + 2 * frame);
+        Assert.InRange(arrived - moving, 128.0 / 300 - frame, 128.0 / 300 + 2 * frame);
+        Assert.InRange(cleared - arrived, 0.5, 0.5 + 2 * frame);
+    }
 }
