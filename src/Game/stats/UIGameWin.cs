@@ -247,6 +247,7 @@ public sealed class UIGameWin : UIWindow
 
         var crown = UiKit.Sprite(box, "GetCrown", "Crown-Gold", 112, 96, SpriteType.Simple, 8);
         w.uiGetCrownAniGo = crown.node;
+        UIGetCrown.Attach(crown.node);
         crown.node.SetActive(false);
 
         w.uiNewGameBtn = UiKit.TextButton(box, "Btnnew", "Green", "New game", 300, 92);
