@@ -17,6 +17,7 @@ public sealed class UiScene : Behaviour
 
     private int _seenWins;
     private int _seenDeals;
+    private bool _pointerWasHeld;
 
     /// <summary>Templates under their asset paths, so other screens can make their own copies.</summary>
     public static void RegisterTemplates(Solitaire.Engine.Core.World world)
@@ -100,6 +101,16 @@ public sealed class UiScene : Behaviour
     protected override void OnDisable() => World.Input.BackPressed -= OnBack;
 
     private void OnBack() => ctrl?.HandleBackKey();
+
+    /// <summary>A press anywhere that reaches the table hides the hint frame, unless the game is playing by itself.</summary>
+    protected override void Update()
+    {
+        bool held = World.Input.PointerHeld;
+        bool pressed = held && !_pointerWasHeld;
+        _pointerWasHeld = held;
+        var gc = ctrl;
+        if (pressed && gc?.uiHint != null && gc.uiHint.IsShowing() && !gc.autoPlaying) gc.uiHint.Show(false);
+    }
 
     /// <summary>
     /// Follows the controller's wins and deals: a win it has booked brings up the win dialog (unless
