@@ -130,7 +130,25 @@ public partial class GameControl : Behaviour
     private IEnumerator<Wait> OpenTable()
     {
         yield return Wait.Frame;
-        if (!LoadGame()) StartNewGame(true, 0);
+        if (!LoadGame() && !ShowDailyNoticeIfDue()) StartNewGame(true, 0);
+    }
+
+    /// <summary>The daily notice, when it is due, is shown instead of a new deal; it arrives with the daily challenge.</summary>
+    public bool ShowDailyNoticeIfDue() => false;
+
+    /// <summary>Leaves the game through the exit panel: saves, reports the time played, and asks the program to end.</summary>
+    public void onGameExit()
+    {
+        SaveGameState();
+        time_end = SecondsSinceMidnight();
+        if (startType is 1 or 3) SendAnalytics("time", "normal", (time_end - time_start).ToString());
+        else if (startType == 2) SendAnalytics("time", "dayDaily", (time_end - time_start).ToString());
+        World.App.RequestQuit();
+    }
+
+    public void OnBackClick()
+    {
+        if (World.Scenes.IsRegistered("menu")) World.Scenes.LoadScene("menu");
     }
 
     protected override void Update()
@@ -252,6 +270,8 @@ public partial class GameControl : Behaviour
         ResetCardDuration(0.1f);
         dealCardAni.StartDeal(working, CurrentDeck, cardAnchorList, round);
         while (!dealCardAni.finish) yield return Wait.Frame;
+        // A turn of the window during the deal leaves the dealt stock on the other layout's pile.
+        if (dealCardAni.cardDeck is { } dealtInto && dealtInto != CurrentDeck) Transfer(dealtInto, CurrentDeck);
 
         ResetCardDuration(0.2f);
         foreach (var col in cardAnchorList) col.SetRefresh();

@@ -350,17 +350,15 @@ public class CardSlot : Behaviour
     /// <summary>The saved record of a pile: its number and its cards, bottom first.</summary>
     public sealed class CardSlotData
     {
-        private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
         public int anchorIndex;
         public List<CardBase.CardData> cards = new();
 
-        public string ToJson() => JsonSerializer.Serialize(this, Options);
+        public string ToJson() => GameJson.Serialize(this);
 
         public static CardSlotData? FromJson(string text)
         {
             if (string.IsNullOrEmpty(text)) return null;
-            try { return JsonSerializer.Deserialize<CardSlotData>(text, Options); }
+            try { return JsonSerializer.Deserialize<CardSlotData>(text, GameJson.Options); }
             catch (JsonException) { return null; }
         }
     }

@@ -49,6 +49,13 @@ public class RandomPlayTests
     private static string Act(TableHarness t, Random rng)
     {
         int roll = rng.Next(100);
+        if (rng.Next(50) == 0)
+        {
+            // Now and then the window turns: the game goes on in the other layout.
+            var screen = t.Host.World.Screen;
+            t.Host.Resize(screen.height, screen.width);
+            return "turn window";
+        }
         var faceUp = t.Gc.allCardSlot.Where(s => s.node.activeSelf).SelectMany(s => s.cardStack)
             .Where(c => c.flip && c.slot is not CardDeck && (c.slot is not CardDraw || c == c.slot.GetTopCard())
                         && (c.slot is not CardSite || c == c.slot.GetTopCard()))

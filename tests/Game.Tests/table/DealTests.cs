@@ -20,4 +20,27 @@ public class DealTests
         Assert.False(t.Gc.autoPlaying);
         Assert.Equal(0, t.Stats.moves);
     }
+
+    [Fact]
+    public void A_plain_deal_gives_the_shuffle_out_row_by_row_and_the_twenty_ninth_card_tops_the_stock()
+    {
+        using var t = new TableHarness(seed: 42);
+        // The same generator, seeded alike, shuffles the deck in creation order (suits 0-3, ranks 1-13).
+        var order = new List<(CardBase.Suit, int)>();
+        for (int s = 0; s < 4; s++) for (int r = 1; r <= 13; r++) order.Add(((CardBase.Suit)s, r));
+        var rng = new Random(42);
+        for (int n = order.Count; n >= 2; n--)
+        {
+            int k = rng.Next(n);
+            (order[k], order[n - 1]) = (order[n - 1], order[k]);
+        }
+        var columns = Enumerable.Range(0, 7).Select(_ => new List<(CardBase.Suit, int)>()).ToList();
+        int next = 0;
+        for (int pass = 0; pass < 7; pass++)
+            for (int c = pass; c < 7; c++) columns[c].Add(order[next++]);
+        for (int c = 0; c < 7; c++)
+            Assert.Equal(columns[c], t.Columns[c].cardStack.Select(x => (x.suit, x.rank)));
+        Assert.Equal(order.Skip(28), t.Stock.cardStack.Select(x => (x.suit, x.rank)));
+        Assert.Equal(order[28], (t.Stock.GetTopCard()!.suit, t.Stock.GetTopCard()!.rank));
+    }
 }

@@ -69,4 +69,18 @@ public class LayoutTests
         }
         Assert.Equal(dealt.Piles, Snapshot.Of(t).Piles);
     }
+
+    [Fact]
+    public void Turning_the_window_during_a_deal_leaves_every_card_on_a_pile_of_the_layout_shown()
+    {
+        using var t = new TableHarness(1280, 800);
+        t.Key(Key.N, KeyModifiers.Control);
+        t.Host.Frames(5);
+        Assert.True(t.Gc.autoPlaying);
+        t.Host.Resize(800, 1280);
+        t.Settle();
+        Assert.Null(RandomPlayTests.Fault(t));
+        Assert.Equal(24, t.Stock.Count());
+        Assert.Same(t.Gc.cardDeck, t.Stock);
+    }
 }
