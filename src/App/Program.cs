@@ -75,6 +75,7 @@ public static class Program
         _ = new Diagnostics(host, cl.DumpScene, cl.Screenshot);
 
         world.Scenes.LoadScene(StartScene.Register(world));
+        host.PrefetchPictures();
         host.Run();
         log.Info("Exited cleanly");
         return 0;

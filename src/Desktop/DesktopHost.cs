@@ -26,6 +26,7 @@ public sealed class DesktopHost : Game
     private readonly Stopwatch _sincePrefsSave = Stopwatch.StartNew();
     private SceneRenderer? _renderer;
     private TextureCache? _textures;
+    private readonly PictureDecoder _decoder = new();
     private long _drawnVersion = -1;
     private bool _forceDraw = true;
     private bool _everActive;
@@ -33,6 +34,11 @@ public sealed class DesktopHost : Game
     private bool _quitDone;
     private bool _applyingSize;
     private int _updates;
+    private readonly Stopwatch _pace = Stopwatch.StartNew();
+    private double _nextUpdate;
+
+    /// <summary>Updates (and at most as many drawn frames) per second.</summary>
+    public const double UpdateInterval = 1.0 / 60;
     private readonly Queue<string> _screenshots = new();
     private (int w, int h) _windowedSize;
 
@@ -58,8 +64,9 @@ public sealed class DesktopHost : Game
         _windowedSize = InitialSize();
         _graphics.PreferredBackBufferWidth = _windowedSize.w;
         _graphics.PreferredBackBufferHeight = _windowedSize.h;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        // MonoGame's own fixed step spins for the last two milliseconds before every update (about a tenth
+        // of a core at 60 updates a second); the host paces itself with plain sleeps instead.
+        IsFixedTimeStep = false;
         InactiveSleepTime = options.InactiveSleep;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -95,6 +102,25 @@ public sealed class DesktopHost : Game
         if (w < _options.MinimumWidth || h < _options.MinimumHeight || w > 16384 || h > 16384)
             (w, h) = (_options.DefaultWidth, _options.DefaultHeight);
         return (w, h);
+    }
+
+    /// <summary>
+    /// Starts decoding, on worker threads, every atlas page and every picture the loaded scenes show;
+    /// call after loading the first scene and before <see cref="Game.Run()"/>.
+    /// </summary>
+    public void PrefetchPictures()
+    {
+        using var _ = _world.Enter();
+        foreach (var page in _world.Assets.Pages) _decoder.Prefetch(page.ImagePath);
+        foreach (var root in _world.Scenes.Roots()) PrefetchUnder(root);
+    }
+
+    private void PrefetchUnder(Solitaire.Engine.Scene.Node n)
+    {
+        if (!n.activeInHierarchy) return;
+        foreach (var c in n.Components)
+            if (c is Solitaire.Engine.UI.TextureWidget { mainTexture: { } t }) _decoder.Prefetch(t.FilePath);
+        foreach (var ch in n.Children) PrefetchUnder(ch);
     }
 
     /// <summary>Writes the next presented frame to a PNG file (the options' path when none is given).</summary>
@@ -144,7 +170,7 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
-        _textures = new TextureCache(GraphicsDevice, _world.Log);
+        _textures = new TextureCache(GraphicsDevice, _world.Log, _decoder);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, Fonts);
     }
 
@@ -230,8 +256,19 @@ public sealed class DesktopHost : Game
         SyncScreenSize();
     }
 
+    /// <summary>Sleeps until the next update is due; after a stall the schedule restarts instead of rushing.</summary>
+    private void Pace()
+    {
+        double now = _pace.Elapsed.TotalSeconds;
+        double wait = _nextUpdate - now;
+        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        now = _pace.Elapsed.TotalSeconds;
+        _nextUpdate = now - _nextUpdate > UpdateInterval ? now + UpdateInterval : _nextUpdate + UpdateInterval;
+    }
+
     protected override void Update(GameTime gameTime)
     {
+        Pace();
         _updates++;
         if (_signals.Take() is { } signal)
         {
@@ -313,6 +350,10 @@ public sealed class DesktopHost : Game
         var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         _world.Log.Info($"First frame presented {ms:0} ms after process start");
         FirstFramePresented?.Invoke();
+        // Decoding the pictures left tens of megabytes of pixel arrays behind; give them back now
+        // rather than whenever a full collection happens to come.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void TakeScreenshots()
