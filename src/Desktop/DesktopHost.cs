@@ -34,6 +34,7 @@ public sealed class DesktopHost : Game
     private bool _quitDone;
     private bool _applyingSize;
     private int _updates;
+    private int _collectAtUpdate = -1;
     private readonly Stopwatch _pace = Stopwatch.StartNew();
     private double _nextUpdate;
 
@@ -105,13 +106,12 @@ public sealed class DesktopHost : Game
     }
 
     /// <summary>
-    /// Starts decoding, on worker threads, every atlas page and every picture the loaded scenes show;
-    /// call after loading the first scene and before <see cref="Game.Run()"/>.
+    /// Starts decoding, on worker threads, the atlas pages and pictures the loaded scenes show (the
+    /// rest load when first drawn); call after loading the first scene and before <see cref="Game.Run()"/>.
     /// </summary>
     public void PrefetchPictures()
     {
         using var _ = _world.Enter();
-        foreach (var page in _world.Assets.Pages) _decoder.Prefetch(page.ImagePath);
         foreach (var root in _world.Scenes.Roots()) PrefetchUnder(root);
     }
 
@@ -120,6 +120,7 @@ public sealed class DesktopHost : Game
         if (!n.activeInHierarchy) return;
         foreach (var c in n.Components)
             if (c is Solitaire.Engine.UI.TextureWidget { mainTexture: { } t }) _decoder.Prefetch(t.FilePath);
+            else if (c is Solitaire.Engine.UI.Sprite { Info: { } info }) _decoder.Prefetch(info.Page.ImagePath);
         foreach (var ch in n.Children) PrefetchUnder(ch);
     }
 
@@ -134,6 +135,7 @@ public sealed class DesktopHost : Game
 
     protected override void Initialize()
     {
+        _world.Log.Debug("Graphics device ready");
         base.Initialize();
         Sdl.SetMinimumSize(Window.Handle, _options.MinimumWidth, _options.MinimumHeight);
         if (!_input.UseEvents()) _world.Log.Info("SDL event watch unavailable: the mouse is polled");
@@ -283,6 +285,7 @@ public sealed class DesktopHost : Game
         catch (Exception ex) { _world.Log.Error($"Update hook failed: {ex}"); }
         SavePreferencesIfChanged();
         if (_updates % 60 == 0) RememberPosition();
+        if (_updates == _collectAtUpdate) GiveBackStartupMemory();
         if (!_forceDraw && _world.Version == _drawnVersion) SuppressDraw();
     }
 
@@ -350,10 +353,22 @@ public sealed class DesktopHost : Game
         var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         _world.Log.Info($"First frame presented {ms:0} ms after process start");
         FirstFramePresented?.Invoke();
-        // Decoding the pictures left tens of megabytes of pixel arrays behind; give them back now
-        // rather than whenever a full collection happens to come.
+        _collectAtUpdate = _updates + 30;
+    }
+
+    /// <summary>
+    /// Decoding the pictures left tens of megabytes of buffers behind, managed and native; they are
+    /// returned to the system half a second after the first frame rather than whenever (if ever) the
+    /// collector and malloc get round to it.
+    /// </summary>
+    private void GiveBackStartupMemory()
+    {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeMemory.Trim();
+        var info = GC.GetGCMemoryInfo();
+        _world.Log.Debug($"Managed heap {info.HeapSizeBytes / 1048576.0:0.0} MB, committed {before / 1048576.0:0.0} -> {info.TotalCommittedBytes / 1048576.0:0.0} MB");
     }
 
     private void TakeScreenshots()
