@@ -66,15 +66,18 @@ public static class Program
         using var scope = world.Enter();
         running.Value = world;
 
+        log.Debug("World ready");
         using var host = new DesktopHost(world, new DesktopOptions
         {
             WindowedSize = cl.Windowed,
             IconPath = Path.Combine(assets, "Icon", "icon-256.png"),
             ScreenshotPath = cl.Screenshot ?? Path.Combine(dataDir, "screenshot.png"),
         });
+        log.Debug("Window created");
         _ = new Diagnostics(host, cl.DumpScene, cl.Screenshot);
 
         world.Scenes.LoadScene(StartScene.Register(world));
+        host.PrefetchPictures();
         host.Run();
         log.Info("Exited cleanly");
         return 0;

@@ -26,6 +26,7 @@ public sealed class DesktopHost : Game
     private readonly Stopwatch _sincePrefsSave = Stopwatch.StartNew();
     private SceneRenderer? _renderer;
     private TextureCache? _textures;
+    private readonly PictureDecoder _decoder = new();
     private long _drawnVersion = -1;
     private bool _forceDraw = true;
     private bool _everActive;
@@ -33,6 +34,12 @@ public sealed class DesktopHost : Game
     private bool _quitDone;
     private bool _applyingSize;
     private int _updates;
+    private int _collectAtUpdate = -1;
+    private readonly Stopwatch _pace = Stopwatch.StartNew();
+    private double _nextUpdate;
+
+    /// <summary>Updates (and at most as many drawn frames) per second.</summary>
+    public const double UpdateInterval = 1.0 / 60;
     private readonly Queue<string> _screenshots = new();
     private (int w, int h) _windowedSize;
 
@@ -58,8 +65,9 @@ public sealed class DesktopHost : Game
         _windowedSize = InitialSize();
         _graphics.PreferredBackBufferWidth = _windowedSize.w;
         _graphics.PreferredBackBufferHeight = _windowedSize.h;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        // MonoGame's own fixed step spins for the last two milliseconds before every update (about a tenth
+        // of a core at 60 updates a second); the host paces itself with plain sleeps instead.
+        IsFixedTimeStep = false;
         InactiveSleepTime = options.InactiveSleep;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -97,6 +105,25 @@ public sealed class DesktopHost : Game
         return (w, h);
     }
 
+    /// <summary>
+    /// Starts decoding, on worker threads, the atlas pages and pictures the loaded scenes show (the
+    /// rest load when first drawn); call after loading the first scene and before <see cref="Game.Run()"/>.
+    /// </summary>
+    public void PrefetchPictures()
+    {
+        using var _ = _world.Enter();
+        foreach (var root in _world.Scenes.Roots()) PrefetchUnder(root);
+    }
+
+    private void PrefetchUnder(Solitaire.Engine.Scene.Node n)
+    {
+        if (!n.activeInHierarchy) return;
+        foreach (var c in n.Components)
+            if (c is Solitaire.Engine.UI.TextureWidget { mainTexture: { } t }) _decoder.Prefetch(t.FilePath);
+            else if (c is Solitaire.Engine.UI.Sprite { Info: { } info }) _decoder.Prefetch(info.Page.ImagePath);
+        foreach (var ch in n.Children) PrefetchUnder(ch);
+    }
+
     /// <summary>Writes the next presented frame to a PNG file (the options' path when none is given).</summary>
     public void RequestScreenshot(string? path = null)
     {
@@ -108,6 +135,7 @@ public sealed class DesktopHost : Game
 
     protected override void Initialize()
     {
+        _world.Log.Debug("Graphics device ready");
         base.Initialize();
         Sdl.SetMinimumSize(Window.Handle, _options.MinimumWidth, _options.MinimumHeight);
         if (!_input.UseEvents()) _world.Log.Info("SDL event watch unavailable: the mouse is polled");
@@ -144,7 +172,7 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
-        _textures = new TextureCache(GraphicsDevice, _world.Log);
+        _textures = new TextureCache(GraphicsDevice, _world.Log, _decoder);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, Fonts);
     }
 
@@ -230,8 +258,19 @@ public sealed class DesktopHost : Game
         SyncScreenSize();
     }
 
+    /// <summary>Sleeps until the next update is due; after a stall the schedule restarts instead of rushing.</summary>
+    private void Pace()
+    {
+        double now = _pace.Elapsed.TotalSeconds;
+        double wait = _nextUpdate - now;
+        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        now = _pace.Elapsed.TotalSeconds;
+        _nextUpdate = now - _nextUpdate > UpdateInterval ? now + UpdateInterval : _nextUpdate + UpdateInterval;
+    }
+
     protected override void Update(GameTime gameTime)
     {
+        Pace();
         _updates++;
         if (_signals.Take() is { } signal)
         {
@@ -246,6 +285,7 @@ public sealed class DesktopHost : Game
         catch (Exception ex) { _world.Log.Error($"Update hook failed: {ex}"); }
         SavePreferencesIfChanged();
         if (_updates % 60 == 0) RememberPosition();
+        if (_updates == _collectAtUpdate) GiveBackStartupMemory();
         if (!_forceDraw && _world.Version == _drawnVersion) SuppressDraw();
     }
 
@@ -313,6 +353,22 @@ public sealed class DesktopHost : Game
         var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         _world.Log.Info($"First frame presented {ms:0} ms after process start");
         FirstFramePresented?.Invoke();
+        _collectAtUpdate = _updates + 30;
+    }
+
+    /// <summary>
+    /// Decoding the pictures left tens of megabytes of buffers behind, managed and native; they are
+    /// returned to the system half a second after the first frame rather than whenever (if ever) the
+    /// collector and malloc get round to it.
+    /// </summary>
+    private void GiveBackStartupMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeMemory.Trim();
+        var info = GC.GetGCMemoryInfo();
+        _world.Log.Debug($"Managed heap {info.HeapSizeBytes / 1048576.0:0.0} MB, committed {before / 1048576.0:0.0} -> {info.TotalCommittedBytes / 1048576.0:0.0} MB");
     }
 
     private void TakeScreenshots()

@@ -31,6 +31,14 @@ internal sealed class ShotScript
         ("win", gc => { gc.uiMessageBox!.Show(false, "", null); gc.isWin = true; gc.ShowWinDialog(); }),
         ("win-records", _ => { }),
         ("bar-away", gc => { gc.uiGameWin!.OnConfrimBtn(); gc.uiBottom!.ShowMenu(); gc.uiNoHint!.SetActive(true); }),
+        ("win-daily", gc =>
+        {
+            gc.uiNoHint!.SetActive(false);
+            Singleton<GameRecords>.Instance.BeginGame();
+            gc.gameType = GameControl.GameType.daily;
+            Singleton<AdSdk>.Instance.daily_index = 0;
+            gc.ShowWinDialog();
+        }),
     };
 
     /// <summary>Each step opens its window on a whole second and is pictured three quarters of a second later.</summary>

@@ -15,11 +15,13 @@ public sealed class TextureCache : IDisposable
     private readonly GraphicsDevice _device;
     private readonly Log _log;
     private readonly List<Texture2D> _owned = new();
+    private readonly PictureDecoder? _decoder;
 
-    public TextureCache(GraphicsDevice device, Log log)
+    public TextureCache(GraphicsDevice device, Log log, PictureDecoder? decoder = null)
     {
         _device = device;
         _log = log;
+        _decoder = decoder;
     }
 
     public Texture2D? Get(AtlasPage page)
@@ -43,9 +45,20 @@ public sealed class TextureCache : IDisposable
 
     private Texture2D? Load(string file)
     {
+        if (_decoder?.Take(file) is { } image)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var ready = new Texture2D(_device, image.Width, image.Height);
+            ready.SetData(image.Data);
+            _log.Debug($"Picture {Path.GetFileName(file)} {image.Width}x{image.Height} uploaded (decoded ahead) in {watch.Elapsed.TotalMilliseconds:0} ms");
+            _owned.Add(ready);
+            return ready;
+        }
         try
         {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
             var t = Texture2D.FromFile(_device, file, DefaultColorProcessors.PremultiplyAlpha);
+            _log.Debug($"Picture {Path.GetFileName(file)} {t.Width}x{t.Height} loaded in {watch.Elapsed.TotalMilliseconds:0} ms");
             _owned.Add(t);
             return t;
         }

@@ -231,7 +231,7 @@ public sealed class UIGameWin : UIWindow
 
     public static UIGameWin Build(Node parent)
     {
-        var w = UiKit.BuildWindow<UIGameWin>(parent, "UIGameWin", UiKit.DialogDepth + 50, new(1000, 600), new(860, 820));
+        var w = UiKit.BuildWindow<UIGameWin>(parent, "UIGameWin", UiKit.DialogDepth + 50, new(1000, 540), new(860, 820));
         w.ani = w.node.GetComponent<AnimationPlayer>();
         var box = w.box!;
         w._title = UiKit.Header(box, "Congratulations!", 1000);
@@ -247,6 +247,7 @@ public sealed class UIGameWin : UIWindow
 
         var crown = UiKit.Sprite(box, "GetCrown", "Crown-Gold", 112, 96, SpriteType.Simple, 8);
         w.uiGetCrownAniGo = crown.node;
+        UIGetCrown.Attach(crown.node);
         crown.node.SetActive(false);
 
         w.uiNewGameBtn = UiKit.TextButton(box, "Btnnew", "Green", "New game", 300, 92);

@@ -15,6 +15,10 @@ public sealed class UiScene : Behaviour
 
     public GameControl? ctrl { get; private set; }
 
+    private int _seenWins;
+    private int _seenDeals;
+    private bool _pointerWasHeld;
+
     /// <summary>Templates under their asset paths, so other screens can make their own copies.</summary>
     public static void RegisterTemplates(Solitaire.Engine.Core.World world)
     {
@@ -86,6 +90,8 @@ public sealed class UiScene : Behaviour
 
         var scene = layer.AddComponent<UiScene>();
         scene.ctrl = ctrl;
+        scene._seenWins = ctrl.WinCount;
+        scene._seenDeals = ctrl.DealCount;
         world.SetService(scene);
         return scene;
     }
@@ -95,6 +101,36 @@ public sealed class UiScene : Behaviour
     protected override void OnDisable() => World.Input.BackPressed -= OnBack;
 
     private void OnBack() => ctrl?.HandleBackKey();
+
+    /// <summary>A press anywhere that reaches the table hides the hint frame, unless the game is playing by itself.</summary>
+    protected override void Update()
+    {
+        bool held = World.Input.PointerHeld;
+        bool pressed = held && !_pointerWasHeld;
+        _pointerWasHeld = held;
+        var gc = ctrl;
+        if (pressed && gc?.uiHint != null && gc.uiHint.IsShowing() && !gc.autoPlaying) gc.uiHint.Show(false);
+    }
+
+    /// <summary>
+    /// Follows the controller's wins and deals: a win it has booked brings up the win dialog (unless
+    /// something showed it already), and a finished deal stops the bar's flashing.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var gc = ctrl;
+        if (gc == null) return;
+        if (gc.WinCount != _seenWins)
+        {
+            _seenWins = gc.WinCount;
+            if (gc.uiGameWin != null && !gc.uiGameWin.IsShowing()) gc.ShowWinDialog();
+        }
+        if (gc.DealCount != _seenDeals)
+        {
+            _seenDeals = gc.DealCount;
+            gc.ShowFlashing(false);
+        }
+    }
 
     /// <summary>The notice that no useful move is left: a dark pill in the middle of the table.</summary>
     private static Node BuildNoHint(Node layer)

@@ -51,4 +51,24 @@ public sealed class HintFrameTests : IDisposable
         Assert.True(hint.IsShowing());
         Assert.Equal(1f, hint.uiHintSprite!.alpha);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_press_on_the_table_hides_the_frame_unless_the_game_plays_by_itself(bool autoPlaying, bool stays)
+    {
+        using var f = new FrameHarness();
+        var hint = f.Gc.uiHint!;
+        hint.Show(true);
+        hint.PlayShiningAni(true);
+        f.Gc.autoPlaying = autoPlaying;
+        var card = f.Gc.cardAnchorList[6].GetTopCard()!;
+        var at = f.Host.World.Screen.UnitsToPixel(card.node.position.X, card.node.position.Y);
+        f.Host.World.Input.PushPointerDown(at.X, at.Y);
+        f.Host.Step();
+        Assert.Equal(stays, hint.IsShowing());
+        f.Host.World.Input.PushPointerUp(at.X, at.Y);
+        f.Host.Step();
+        f.Gc.autoPlaying = false;
+    }
 }

@@ -134,4 +134,22 @@ public sealed class WinDialogTests : IDisposable
         Assert.Equal(_f.Gc.lastWin!.score.ToString(), _f.Win.uiScore!.text);
         Assert.Same(_f.Gc.lastWin, _f.Win.lastBooking);
     }
+
+    [Fact]
+    public void A_win_the_controller_sees_brings_up_the_dialog_and_the_next_deal_stops_the_flashing()
+    {
+        _f.Stats.moves = 40;
+        _f.Gc.isWin = true;
+        _f.Gc.winGame(true);
+        _f.Host.Step();
+        Assert.True(_f.Win.IsShowing());
+        Assert.Equal(1, _f.Totals.GetDraw1Stats().gameWon);
+        Assert.True(_f.Gc.uiBottom!.uiTweenFlashing!.node.activeSelf);
+        _f.Host.RunFor(1.1);
+        _f.Win.OnNewGameBtn();
+        Assert.True(_f.Host.RunUntil(() => !_f.Gc.autoPlaying && !_f.Gc.isWin));
+        _f.Host.Step();
+        Assert.False(_f.Gc.uiBottom.uiTweenFlashing.node.activeSelf);
+        Assert.Equal(1, _f.Totals.GetDraw1Stats().gameWon);
+    }
 }
