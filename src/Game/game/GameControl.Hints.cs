@@ -13,7 +13,6 @@ public partial class GameControl
     public int lastHintTimeStamp;
 
     private Sequence? _hintTimer;
-    private bool _hintPointerWasHeld;
     private readonly List<CardBase> _hintCopies = new();
 
     /// <summary>The bottom bar's hint button and the H key.</summary>
@@ -145,17 +144,11 @@ public partial class GameControl
         }
     }
 
-    /// <summary>
-    /// Starts the idle timer on the first frame, advances the hint animation and lets a fresh press
-    /// anywhere put the frame away, unless a hint animation is playing.
-    /// </summary>
+    /// <summary>Starts the idle timer on the first frame and advances the hint animation.</summary>
     protected override void LateUpdate()
     {
         // A controller that was switched off and on again gets its timer back.
         if (_hintTimer is null or { IsDone: true }) _hintTimer = StartSequence(CheckHintTimer());
         hintCtrl.OnUpdate();
-        bool held = World.Input.PointerHeld;
-        if (held && !_hintPointerWasHeld && !autoPlaying && uiHint != null && uiHint.IsShowing()) uiHint.Show(false);
-        _hintPointerWasHeld = held;
     }
 }
