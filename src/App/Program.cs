@@ -1,0 +1,94 @@
+using Solitaire.Desktop;
+using Solitaire.Desktop.Audio;
+using Solitaire.Engine.Core;
+
+namespace Solitaire.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var cl = CommandLine.Parse(args);
+        if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (cl.Error != null)
+        {
+            Console.Error.WriteLine($"solitaire: {cl.Error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        var dataDir = DataFolders.Resolve(cl.DataDir, Environment.GetEnvironmentVariable);
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"solitaire: cannot use the data folder {dataDir}: {ex.Message}");
+            return 1;
+        }
+
+        var clock = new SystemClock();
+        var log = new Log { MinimumLevel = cl.Verbose ? LogLevel.Debug : LogLevel.Info };
+        using var fileLog = new FileLogSink(Path.Combine(dataDir, "log.txt"), clock);
+        log.AddSink(fileLog);
+        if (cl.Verbose) log.AddSink(new ConsoleLogSink());
+
+        var running = new System.Runtime.CompilerServices.StrongBox<World?>();
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) ReportCrash(dataDir, ex, args, log, running.Value);
+        };
+
+        try
+        {
+            return Run(cl, dataDir, clock, log, running);
+        }
+        catch (Exception ex)
+        {
+            ReportCrash(dataDir, ex, args, log, running.Value);
+            return 1;
+        }
+    }
+
+    private static int Run(CommandLine cl, string dataDir, SystemClock clock, Log log, System.Runtime.CompilerServices.StrongBox<World?> running)
+    {
+        log.Info($"Starting; data folder {dataDir}");
+        var assets = cl.Assets != null ? Path.GetFullPath(cl.Assets) : Path.Combine(AppContext.BaseDirectory, "assets");
+        if (!Directory.Exists(assets)) log.Warn($"Asset folder missing: {assets} (nothing will be drawn but text)");
+
+        using var world = new World(new WorldOptions
+        {
+            Clock = clock,
+            Log = log,
+            AssetRoot = assets,
+            DataPath = dataDir,
+            PreferencesPath = Path.Combine(dataDir, "preferences.json"),
+            AudioBackend = new MonoGameAudioBackend(log),
+        });
+        using var scope = world.Enter();
+        running.Value = world;
+
+        log.Debug("World ready");
+        using var host = new DesktopHost(world, new DesktopOptions
+        {
+            WindowedSize = cl.Windowed,
+            IconPath = Path.Combine(assets, "Icon", "icon-256.png"),
+            ScreenshotPath = cl.Screenshot ?? Path.Combine(dataDir, "screenshot.png"),
+        });
+        log.Debug("Window created");
+        _ = new Diagnostics(host, cl.DumpScene, cl.Screenshot);
+
+        world.Scenes.LoadScene(StartScene.Register(world));
+        host.PrefetchPictures();
+        host.Run();
+        log.Info("Exited cleanly");
+        return 0;
+    }
+
+    private static void ReportCrash(string dataDir, Exception ex, string[] args, Log log, World? world)
+    {
+        // The store is written on every change already; this catches whatever changed in the last moment.
+        try { world?.Preferences.Save(); } catch (Exception) { }
+        var path = CrashReporter.Write(dataDir, ex, DateTime.UtcNow, args);
+        try { log.Error($"Crash: {ex.GetType().Name}: {ex.Message}; report: {path ?? "(could not be written)"}"); } catch (Exception) { }
+        Console.Error.WriteLine($"solitaire crashed: {ex.Message}" + (path != null ? $" (report: {path})" : ""));
+    }
+}

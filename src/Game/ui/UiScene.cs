@@ -1,0 +1,148 @@
+using System.Numerics;
+using Solitaire.Engine.Scene;
+using Solitaire.Engine.UI;
+
+namespace Solitaire.Game;
+
+/// <summary>
+/// Creates the game scene's frame: both bars on the table, the hint frame beside the cards, the
+/// no-hint notice, the game menu, the message boxes, the statistics and the win dialog, and wires
+/// them to the controller. The bars sit under the table object, so hiding the table hides them.
+/// </summary>
+public sealed class UiScene : Behaviour
+{
+    public const string LayerName = "UI";
+
+    public GameControl? ctrl { get; private set; }
+
+    private int _seenWins;
+    private int _seenDeals;
+    private bool _pointerWasHeld;
+
+    /// <summary>Templates under their asset paths, so other screens can make their own copies.</summary>
+    public static void RegisterTemplates(Solitaire.Engine.Core.World world)
+    {
+        var a = world.Assets;
+        a.RegisterTemplate(UIMessageBox.TemplatePath, p => UIMessageBox.Build(p).node);
+        a.RegisterTemplate(UIMessageBoxNY.TemplatePath, p => UIMessageBoxNY.Build(p).node);
+        a.RegisterTemplate(UIGameTipBox.TemplatePath, p => UIGameTipBox.Build(p).node);
+        a.RegisterTemplate(UIStatistics.TemplatePath, p => UIStatistics.Build(p).node);
+        a.RegisterTemplate(UIGameWin.TemplatePath, p => UIGameWin.Build(p).node);
+        a.RegisterTemplate(UIBottom.TemplatePath, p => UIBottom.Build(p).node);
+        a.RegisterTemplate(UITop.TemplatePath, p => UITop.Build(p).node);
+        a.RegisterTemplate(UIHint.TemplatePath, p => UIHint.Build(p).node);
+    }
+
+    /// <summary>Builds the frame into the scene and gives the controller its references.</summary>
+    public static UiScene Build(Node sceneRoot, GameControl ctrl)
+    {
+        var world = sceneRoot.World;
+        RegisterTemplates(world);
+        var assets = world.Assets;
+        var table = ctrl.uiTableGo ?? sceneRoot;
+
+        var top = assets.Instantiate(UITop.TemplatePath, table).GetComponent<UITop>()!;
+        var bottom = assets.Instantiate(UIBottom.TemplatePath, table).GetComponent<UIBottom>()!;
+        var hint = assets.Instantiate(UIHint.TemplatePath, table).GetComponent<UIHint>()!;
+
+        var layer = new Node(LayerName, sceneRoot);
+        var noHint = BuildNoHint(layer);
+        var tip = assets.Instantiate(UIGameTipBox.TemplatePath, layer).GetComponent<UIGameTipBox>()!;
+        var win = assets.Instantiate(UIGameWin.TemplatePath, layer).GetComponent<UIGameWin>()!;
+        var stats = assets.Instantiate(UIStatistics.TemplatePath, layer).GetComponent<UIStatistics>()!;
+        var box = assets.Instantiate(UIMessageBox.TemplatePath, layer).GetComponent<UIMessageBox>()!;
+        var ny = assets.Instantiate(UIMessageBoxNY.TemplatePath, layer).GetComponent<UIMessageBoxNY>()!;
+
+        ctrl.uiTop = top;
+        ctrl.uiTopGo = top.node;
+        ctrl.uiBottom = bottom;
+        ctrl.uiBottomGo = bottom.node;
+        ctrl.uiHint = hint;
+        ctrl.uiNoHint = noHint;
+        ctrl.uiGameTipBox = tip;
+        ctrl.uiGameWin = win;
+        ctrl.uiStatistics = stats;
+        ctrl.uiMessageBox = box;
+        ctrl.uiMessageBoxNY = ny;
+        // The top bar shows the same figures as the table's status line.
+        ctrl.uiStatus?.node.SetActive(false);
+
+        bottom.AddBannerArea();
+        var ads = Singleton<AdSdk>.Instance;
+        bottom.onGameMenu = ctrl.ShowGameTipBox;
+        bottom.onUndo = ctrl.UndoMove;
+        bottom.onNewGameKey = tip.OnNewGameBtn;
+        bottom.isCovered = ctrl.IsAnyWindowShowing;
+        // The controller answers Ctrl+Z and Ctrl+N itself for now; two answers would undo twice.
+        bottom.controlShortcuts = false;
+        ads.RateNumChanged += _ => { if (bottom.uiBangLabel != null) bottom.uiBangLabel.text = ads.RateNumText; };
+        if (bottom.uiBangLabel != null) bottom.uiBangLabel.text = ads.RateNumText;
+
+        tip.UI_Hint = bottom.uiHintBtn;
+        tip.canRestart = () => !ctrl.isWin && !ctrl.gameInit;
+        tip.startNewGame = () => ctrl.StartNewGame(true, 0);
+        tip.restartGame = () => { ctrl.RestartGame(); return true; };
+        tip.hideWinDialog = () => win.Show(false);
+        tip.showStatistics = ctrl.ShowStatistics;
+        tip.resetRescue = () => { ads.RateNum = 0; ads.RateOfProgress = 0; };
+
+        stats.messageBoxNY = ny;
+
+        var scene = layer.AddComponent<UiScene>();
+        scene.ctrl = ctrl;
+        scene._seenWins = ctrl.WinCount;
+        scene._seenDeals = ctrl.DealCount;
+        world.SetService(scene);
+        return scene;
+    }
+
+    protected override void OnEnable() => World.Input.BackPressed += OnBack;
+
+    protected override void OnDisable() => World.Input.BackPressed -= OnBack;
+
+    private void OnBack() => ctrl?.HandleBackKey();
+
+    /// <summary>A press anywhere that reaches the table hides the hint frame, unless the game is playing by itself.</summary>
+    protected override void Update()
+    {
+        bool held = World.Input.PointerHeld;
+        bool pressed = held && !_pointerWasHeld;
+        _pointerWasHeld = held;
+        var gc = ctrl;
+        if (pressed && gc?.uiHint != null && gc.uiHint.IsShowing() && !gc.autoPlaying) gc.uiHint.Show(false);
+    }
+
+    /// <summary>
+    /// Follows the controller's wins and deals: a win it has booked brings up the win dialog (unless
+    /// something showed it already), and a finished deal stops the bar's flashing.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var gc = ctrl;
+        if (gc == null) return;
+        if (gc.WinCount != _seenWins)
+        {
+            _seenWins = gc.WinCount;
+            if (gc.uiGameWin != null && !gc.uiGameWin.IsShowing()) gc.ShowWinDialog();
+        }
+        if (gc.DealCount != _seenDeals)
+        {
+            _seenDeals = gc.DealCount;
+            gc.ShowFlashing(false);
+        }
+    }
+
+    /// <summary>The notice that no useful move is left: a dark pill in the middle of the table.</summary>
+    private static Node BuildNoHint(Node layer)
+    {
+        var n = UiKit.Child(layer, "UI_NoHint");
+        n.AddComponent<Panel>().depth = UiKit.HintDepth + 10;
+        UiKit.AddSprite(n, "Notice-Panel", 560, 110, SpriteType.Sliced, 0);
+        var icon = UiKit.Sprite(n, "Icon", "Icon-NoHint", 72, 72, SpriteType.Simple, 1);
+        icon.node.localPosition = new Vector3(-220, 0, 0);
+        var text = UiKit.Caption(n, "Text", "No hints available", 36, 400, 60, UiKit.TextLight, TextAlignment.Center, 2);
+        text.node.localPosition = new Vector3(40, 0, 0);
+        n.SetActive(false);
+        return n;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Solitaire.Desktop.Tests;
+
+/// <summary>One virtual display for all end-to-end tests; they run one after another on it.</summary>
+public sealed class DisplayFixture : IDisposable
+{
+    public DisplayFixture()
+    {
+        if (Xvfb.Unavailable != null) return;
+        Server = Xvfb.TryStart(1600, 1200, out var failure) ?? throw new InvalidOperationException(failure);
+    }
+
+    public Xvfb? Server { get; }
+    public string Display => Server?.Display ?? throw new InvalidOperationException("no display");
+
+    public void Dispose() => Server?.Dispose();
+}
+
+[CollectionDefinition(Name)]
+public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
+{
+    public const string Name = "X display";
+}

@@ -1,0 +1,105 @@
+using System.Text.Json;
+
+namespace Solitaire.Desktop.Tests;
+
+/// <summary>The real program in a real (virtual) X window: drawing, mouse input, closing, remembering.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private readonly DisplayFixture _display;
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "solitaire-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly string _assets;
+
+    public WindowTests(DisplayFixture display)
+    {
+        _display = display;
+        _assets = TestAssets.Create(Path.Combine(_root, "assets"));
+    }
+
+    private string NewDataDir(string name)
+    {
+        var d = Path.Combine(_root, name);
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    private static string SpriteOf(JsonElement dump, string node) => AppRun.Node(dump, node).GetProperty("sprite").GetString()!;
+
+    private static bool Near((byte r, byte g, byte b) got, (byte r, byte g, byte b) want)
+        => Math.Abs(got.r - want.r) < 24 && Math.Abs(got.g - want.g) < 24 && Math.Abs(got.b - want.b) < 24;
+
+    [XvfbFact]
+    public void A_click_on_a_card_turns_it_over_on_screen()
+    {
+        using var app = new AppRun(_display.Display, NewDataDir("click"), _assets, "--windowed", "1024x640");
+        var dump = app.WaitForDump(d => AppRun.HasNode(d, "Card0"), "the first scene dump");
+        Assert.Equal(1024, dump.GetProperty("screen").GetProperty("width").GetInt32());
+        var card = AppRun.Node(dump, "Card0");
+        Assert.Equal("Card-Face", card.GetProperty("sprite").GetString());
+        var (cx, cy) = AppRun.Center(card);
+
+        var before = app.WaitForScreenshot();
+        Assert.Equal((1024, 640), (before.Width, before.Height));
+        Assert.True(Near(AppRun.Pixel(before, cx, cy), TestAssets.Face), $"card face expected at {cx},{cy}, got {AppRun.Pixel(before, cx, cy)}");
+        Assert.True(Near(AppRun.Pixel(before, 5, 5), TestAssets.Felt), $"felt expected in the corner, got {AppRun.Pixel(before, 5, 5)}");
+
+        app.Click(cx, cy);
+        app.WaitForDump(d => SpriteOf(d, "Card0") == "Card-Back-BG-01", "the card to show its back");
+
+        var after = app.Screenshot();
+        Assert.True(Near(AppRun.Pixel(after, cx, cy), TestAssets.Back), $"card back expected at {cx},{cy}, got {AppRun.Pixel(after, cx, cy)}");
+        // The neighbour was not clicked and still shows its face.
+        var (nx, ny) = AppRun.Center(AppRun.Node(dump, "Card1"));
+        Assert.True(Near(AppRun.Pixel(after, nx, ny), TestAssets.Face));
+        // The card pips are missing from these assets: named in the log, drawn as nothing.
+        Assert.Contains("Sprite not found in any atlas: Card-Red-Num-01", app.LogText);
+    }
+
+    [XvfbFact]
+    public void A_drag_moves_the_card_and_does_not_turn_it()
+    {
+        using var app = new AppRun(_display.Display, NewDataDir("drag"), _assets, "--windowed", "1024x640");
+        var dump = app.WaitForDump(d => AppRun.HasNode(d, "Card2"), "the first scene dump");
+        var card = AppRun.Node(dump, "Card2");
+        double x0 = card.GetProperty("x").GetDouble(), y0 = card.GetProperty("y").GetDouble();
+        var (cx, cy) = AppRun.Center(card);
+
+        app.Drag(cx, cy, 120, 90);
+
+        var moved = app.WaitForDump(d => Math.Abs(AppRun.Node(d, "Card2").GetProperty("x").GetDouble() - x0 - 120) < 3, "the card to follow the pointer");
+        Assert.InRange(AppRun.Node(moved, "Card2").GetProperty("y").GetDouble() - y0, 87, 93);
+        Assert.Equal("Card-Face", SpriteOf(moved, "Card2"));
+    }
+
+    [XvfbFact]
+    public void Sigterm_pauses_and_quits_cleanly_and_the_next_start_has_the_same_window_size()
+    {
+        var data = NewDataDir("close");
+        using (var app = new AppRun(_display.Display, data, _assets))
+        {
+            app.WaitForDump(d => AppRun.HasNode(d, "Card0"), "the first scene dump");
+            app.ResizeWindow(900, 620);
+            app.WaitForDump(d => d.GetProperty("screen").GetProperty("width").GetInt32() == 900
+                && d.GetProperty("screen").GetProperty("height").GetInt32() == 620, "the scene to follow the resize");
+
+            Assert.Equal(0, app.Terminate());
+            var log = app.LogText;
+            Assert.Contains("Received SIGTERM: closing", log);
+            Assert.Contains("Closing: pause, then quit", log);
+            Assert.Contains("Exited cleanly", log);
+        }
+        Assert.Contains("\"window.width\"", File.ReadAllText(Path.Combine(data, "preferences.json")));
+
+        File.Delete(Path.Combine(data, "dump.json"));
+        using var again = new AppRun(_display.Display, data, _assets);
+        var dump = again.WaitForDump(d => AppRun.HasNode(d, "Card0"), "the first scene dump after the restart");
+        Assert.Equal(900, dump.GetProperty("screen").GetProperty("width").GetInt32());
+        Assert.Equal(620, dump.GetProperty("screen").GetProperty("height").GetInt32());
+        Assert.Equal(0, again.Terminate());
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
