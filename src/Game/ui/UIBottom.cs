@@ -66,8 +66,6 @@ public sealed class UIBottom : Behaviour, IBannerCollisionListener
     /// <summary>True while a window covers the table: the shortcuts then wait, as the buttons do.</summary>
     public Func<bool>? isCovered { get; set; }
 
-    private Node? _bar;
-    private Node? _arrowGo;
     private Sprite? _background;
     private readonly List<(Button button, Label caption)> _row = new();
     private Vector2 _laidOutFor;
@@ -266,7 +264,6 @@ public sealed class UIBottom : Behaviour, IBannerCollisionListener
         bg.node.AddComponent<BoxCollider>();
 
         var b = root.AddComponent<UIBottom>();
-        b._bar = bar;
         b._background = bg;
         b.uiBackGroundGo = bg.node;
         InputListener.Get(bg.node).onClick += () => b.ShowMenu(bg.node);
@@ -302,7 +299,6 @@ public sealed class UIBottom : Behaviour, IBannerCollisionListener
         b.uiUpDownBtn.target = hit;
         b.uiUpDownBtn.tooltip = UiText.Get("Hide or show the bar");
         b.uiUpDownBtn.onClick += () => b.ShowMenu(arrow);
-        b._arrowGo = arrow;
 
         b.uiUpDownAni = arrowIcon.node.AddComponent<TweenRotation>();
         b.uiUpDownAni.from = 0;

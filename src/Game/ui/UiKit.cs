@@ -146,7 +146,7 @@ public static class UiKit
         w.backdrop = Backdrop(root, backdropAlpha);
         w.fit = Child(root, "Fit");
         w.box = Child(w.fit, "Box");
-        AddSprite(w.box, "Dialog-Frame", landscape.X, landscape.Y, SpriteType.Sliced, 0).node.Name = "Box";
+        AddSprite(w.box, "Dialog-Frame", landscape.X, landscape.Y, SpriteType.Sliced, 0);
         root.AddComponent(w);
         switch (w)
         {
