@@ -34,6 +34,8 @@ public sealed class InputSystem
 
     public Vector2 PointerPixel { get; private set; }
     public bool PointerHeld => _pressed != null;
+    /// <summary>The primary button went down this frame, over anything or nothing.</summary>
+    public bool PointerWentDown { get; private set; }
     public bool IsDragging => _dragging;
     public Node? HoveredNode => _hover;
     public KeyModifiers Modifiers { get; private set; }
@@ -67,6 +69,7 @@ public sealed class InputSystem
     {
         _downThisFrame.Clear();
         _upThisFrame.Clear();
+        PointerWentDown = false;
         while (true)
         {
             RawEvent e;
@@ -89,6 +92,7 @@ public sealed class InputSystem
             case RawKind.Down:
                 PointerPixel = pos;
                 if (e.Button != PointerButton.Left) return;
+                PointerWentDown = true;
                 _pressed = HitTest(pos.X, pos.Y);
                 _dragging = false;
                 _dragTarget = null;

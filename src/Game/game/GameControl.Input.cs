@@ -4,11 +4,15 @@ namespace Solitaire.Game;
 
 public partial class GameControl
 {
-    /// <summary>The desktop's shortcuts for the bottom bar's actions: draw, undo, new deal.</summary>
+    /// <summary>
+    /// The desktop's shortcuts: Space draws; undo and new deal are the bottom bar's buttons and
+    /// answer their keys there (with its tooltips and its care for open windows) once it exists.
+    /// </summary>
     private void OnKeyPressed(Key key, KeyModifiers mods)
     {
         bool ctrl = (mods & KeyModifiers.Control) != 0;
         if (key == Key.Space && mods == KeyModifiers.None) DrawFromStock();
+        else if (uiBottom != null) return;
         else if (key == Key.Z && ctrl) UndoMove();
         else if (key == Key.N && ctrl) StartNewGame(true, 0);
     }
@@ -21,13 +25,6 @@ public partial class GameControl
         var top = stock.GetTopCard();
         if (top == null) stock.Recycle();
         else if (top.Clickable()) top.OnClick();
-    }
-
-    /// <summary>The back key. The dialogs and the exit panel that answer it arrive with the UI; on a bare table it does nothing.</summary>
-    public void OnBackKey()
-    {
-        if (uiAutoComplete != null && uiAutoComplete.IsShowing()) return;
-        ShowExitPanel();
     }
 
     /// <summary>The exit panel's place: it arrives with the small panels.</summary>

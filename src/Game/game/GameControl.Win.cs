@@ -67,6 +67,7 @@ public partial class GameControl
         lastWin = Singleton<GameRecords>.Instance.BookWin(GameServices.Settings.cardMode, gameType == GameType.daily, gameDateTime, GameServices.Ads.daily_index) ?? lastWin;
         World.Log.Info($"Game won: score {stats.score}, moves {stats.moves}, time {stats.time}");
         SetEmptyHistory();
+        ShowWinDialog();
         string? action = startType switch { 3 => "draw3", 2 => "dayDaily", 1 => "draw1", _ => null };
         if (action != null) SendAnalytics("time", action, stats.time);
     }

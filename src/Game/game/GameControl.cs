@@ -153,14 +153,14 @@ public partial class GameControl : Behaviour
 
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(Engine.Input.Key.Escape)) OnBackKey();
-        bool held = World.Input.PointerHeld;
-        if (held && !_pointerWasHeld) lastInputTimeStamp = (int)Utils.GetUnixTime();
-        _pointerWasHeld = held;
+        if (World.Input.GetKeyDown(Engine.Input.Key.Escape)) HandleBackKey();
+        if (World.Input.PointerWentDown)
+        {
+            lastInputTimeStamp = (int)Utils.GetUnixTime();
+            if (!autoPlaying && uiHint != null && uiHint.IsShowing()) uiHint.Show(false);
+        }
         UpdateStatus();
     }
-
-    private bool _pointerWasHeld;
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -232,6 +232,7 @@ public partial class GameControl : Behaviour
         gameType = GameType.normal;
         gameDateTime = World.Clock.LocalNow.Date;
         var round = ChooseDeal();
+        ShowFlashing(false);
         if (_dealSequence is { IsDone: false }) StopSequence(_dealSequence);
         _dealSequence = StartSequence(DoStartNewGame2(round));
     }
@@ -239,6 +240,7 @@ public partial class GameControl : Behaviour
     private IEnumerator<Wait> DoStartNewGame2(CardSolvableRound? round)
     {
         uiAutoComplete?.Show(false, null);
+        if (uiGameWin != null && uiGameWin.IsShowing()) uiGameWin.Show(false);
         GameServices.Stats.Pause();
         if (!gameInit && !isWin) RecordAbandonedGame();
         moving = false;

@@ -11,13 +11,24 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    /// <summary>Registers the card template and the scene "Game" with a world; the App calls it once at start-up.</summary>
-    public static void Register(World world)
+    /// <summary>
+    /// Registers the card template and the scene "Game" with a world; the App calls it once at
+    /// start-up. Without the frame the scene is the bare table (tests of the table alone).
+    /// </summary>
+    public static void Register(World world, bool withFrame = true)
     {
         CardTemplate.Register(world);
-        world.Scenes.Register(Name, Build);
+        world.Scenes.Register(Name, withFrame ? BuildWithFrame : Build);
     }
 
+    /// <summary>The table and the bars and dialogs around it, as the player sees it.</summary>
+    public static void BuildWithFrame(Node root)
+    {
+        Build(root);
+        UiScene.Build(root, root.FindDeep("GameControl")!.GetComponent<GameControl>()!);
+    }
+
+    /// <summary>The table alone: piles, cards, the controller.</summary>
     public static void Build(Node root)
     {
         var background = new Node("Background", root);

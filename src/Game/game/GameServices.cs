@@ -66,6 +66,6 @@ internal static class GameServices
     }
 
     /// <summary>The bottom bar's menu, when it arrives, folds away on any card touch.</summary>
-    public static void CollapseBottomMenu() { }
+    public static void CollapseBottomMenu() => GameControl.gameControl?.uiBottom?.ShowMenu();
 
 }

@@ -15,10 +15,6 @@ public sealed class UiScene : Behaviour
 
     public GameControl? ctrl { get; private set; }
 
-    private int _seenWins;
-    private int _seenDeals;
-    private bool _pointerWasHeld;
-
     /// <summary>Templates under their asset paths, so other screens can make their own copies.</summary>
     public static void RegisterTemplates(Solitaire.Engine.Core.World world)
     {
@@ -73,8 +69,7 @@ public sealed class UiScene : Behaviour
         bottom.onUndo = ctrl.UndoMove;
         bottom.onNewGameKey = tip.OnNewGameBtn;
         bottom.isCovered = ctrl.IsAnyWindowShowing;
-        // The controller answers Ctrl+Z and Ctrl+N itself for now; two answers would undo twice.
-        bottom.controlShortcuts = false;
+        bottom.onHint = ctrl.ShowHint;
         ads.RateNumChanged += _ => { if (bottom.uiBangLabel != null) bottom.uiBangLabel.text = ads.RateNumText; };
         if (bottom.uiBangLabel != null) bottom.uiBangLabel.text = ads.RateNumText;
 
@@ -90,46 +85,8 @@ public sealed class UiScene : Behaviour
 
         var scene = layer.AddComponent<UiScene>();
         scene.ctrl = ctrl;
-        scene._seenWins = ctrl.WinCount;
-        scene._seenDeals = ctrl.DealCount;
         world.SetService(scene);
         return scene;
-    }
-
-    protected override void OnEnable() => World.Input.BackPressed += OnBack;
-
-    protected override void OnDisable() => World.Input.BackPressed -= OnBack;
-
-    private void OnBack() => ctrl?.HandleBackKey();
-
-    /// <summary>A press anywhere that reaches the table hides the hint frame, unless the game is playing by itself.</summary>
-    protected override void Update()
-    {
-        bool held = World.Input.PointerHeld;
-        bool pressed = held && !_pointerWasHeld;
-        _pointerWasHeld = held;
-        var gc = ctrl;
-        if (pressed && gc?.uiHint != null && gc.uiHint.IsShowing() && !gc.autoPlaying) gc.uiHint.Show(false);
-    }
-
-    /// <summary>
-    /// Follows the controller's wins and deals: a win it has booked brings up the win dialog (unless
-    /// something showed it already), and a finished deal stops the bar's flashing.
-    /// </summary>
-    protected override void LateUpdate()
-    {
-        var gc = ctrl;
-        if (gc == null) return;
-        if (gc.WinCount != _seenWins)
-        {
-            _seenWins = gc.WinCount;
-            if (gc.uiGameWin != null && !gc.uiGameWin.IsShowing()) gc.ShowWinDialog();
-        }
-        if (gc.DealCount != _seenDeals)
-        {
-            _seenDeals = gc.DealCount;
-            gc.ShowFlashing(false);
-        }
     }
 
     /// <summary>The notice that no useful move is left: a dark pill in the middle of the table.</summary>

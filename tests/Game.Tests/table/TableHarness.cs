@@ -15,7 +15,7 @@ internal sealed class TableHarness : IDisposable
         Utils.SetRandomSeed(seed);
         var settings = Singleton<GameSetting>.Instance;
         settings.cardMode = cardMode;
-        GameScene.Register(Host.World);
+        GameScene.Register(Host.World, withFrame: false);
         Host.World.Scenes.LoadScene(GameScene.Name);
         Gc = GameControl.gameControl!;
         if (deal) Settle();
