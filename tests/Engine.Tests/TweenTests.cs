@@ -27,32 +27,32 @@ public class TweenTests
         switch (kind)
         {
             case Kind.Position:
-            {
-                var t = n.AddComponent<TweenPosition>(); t.from = from; t.to = to;
-                return new Subject { Tween = t, Read = () => n.localPosition, From = from, To = to };
-            }
+                {
+                    var t = n.AddComponent<TweenPosition>(); t.from = from; t.to = to;
+                    return new Subject { Tween = t, Read = () => n.localPosition, From = from, To = to };
+                }
             case Kind.Scale:
-            {
-                var t = n.AddComponent<TweenScale>(); t.from = from; t.to = to;
-                return new Subject { Tween = t, Read = () => n.localScale, From = from, To = to };
-            }
+                {
+                    var t = n.AddComponent<TweenScale>(); t.from = from; t.to = to;
+                    return new Subject { Tween = t, Read = () => n.localScale, From = from, To = to };
+                }
             case Kind.Rotation:
-            {
-                var t = n.AddComponent<TweenRotation>(); t.from = from.X; t.to = to.X;
-                return new Subject { Tween = t, Read = () => new Vector3(n.localRotation, 0, 0), From = new(from.X, 0, 0), To = new(to.X, 0, 0) };
-            }
+                {
+                    var t = n.AddComponent<TweenRotation>(); t.from = from.X; t.to = to.X;
+                    return new Subject { Tween = t, Read = () => new Vector3(n.localRotation, 0, 0), From = new(from.X, 0, 0), To = new(to.X, 0, 0) };
+                }
             case Kind.WidgetAlpha:
-            {
-                var s = n.AddComponent<Sprite>();
-                var t = n.AddComponent<TweenAlpha>(); t.from = 0.9f; t.to = 0.1f;
-                return new Subject { Tween = t, Read = () => new Vector3(s.alpha, 0, 0), From = new(0.9f, 0, 0), To = new(0.1f, 0, 0) };
-            }
+                {
+                    var s = n.AddComponent<Sprite>();
+                    var t = n.AddComponent<TweenAlpha>(); t.from = 0.9f; t.to = 0.1f;
+                    return new Subject { Tween = t, Read = () => new Vector3(s.alpha, 0, 0), From = new(0.9f, 0, 0), To = new(0.1f, 0, 0) };
+                }
             default:
-            {
-                var p = n.AddComponent<Panel>();
-                var t = n.AddComponent<TweenAlpha>(); t.from = 0.3f; t.to = 0.7f;
-                return new Subject { Tween = t, Read = () => new Vector3(p.alpha, 0, 0), From = new(0.3f, 0, 0), To = new(0.7f, 0, 0) };
-            }
+                {
+                    var p = n.AddComponent<Panel>();
+                    var t = n.AddComponent<TweenAlpha>(); t.from = 0.3f; t.to = 0.7f;
+                    return new Subject { Tween = t, Read = () => new Vector3(p.alpha, 0, 0), From = new(0.3f, 0, 0), To = new(0.7f, 0, 0) };
+                }
         }
     }
 

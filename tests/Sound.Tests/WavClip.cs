@@ -67,10 +67,19 @@ public sealed class WavClip
 
         return new WavClip
         {
-            Riff = Tag(0), Wave = Tag(8), RiffSize = I32(4), FileLength = b.Length,
-            FmtSize = fmtSize!.Value, AudioFormat = I16(fmtAt.Value), Channels = channels,
-            SampleRate = I32(fmtAt.Value + 4), ByteRate = I32(fmtAt.Value + 8), BlockAlign = I16(fmtAt.Value + 12),
-            BitsPerSample = bits, DataSize = dataSize!.Value, Samples = samples,
+            Riff = Tag(0),
+            Wave = Tag(8),
+            RiffSize = I32(4),
+            FileLength = b.Length,
+            FmtSize = fmtSize!.Value,
+            AudioFormat = I16(fmtAt.Value),
+            Channels = channels,
+            SampleRate = I32(fmtAt.Value + 4),
+            ByteRate = I32(fmtAt.Value + 8),
+            BlockAlign = I16(fmtAt.Value + 12),
+            BitsPerSample = bits,
+            DataSize = dataSize!.Value,
+            Samples = samples,
         };
     }
 }

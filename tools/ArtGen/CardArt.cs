@@ -130,71 +130,71 @@ public static class CardArt
                 Body(SKColors.White, SKColors.White, Draw.Hex("#7A7A7A"), 2f);
                 break;
             case FaceKind.Parchment:
-            {
-                Body(Draw.Hex("#F7EDD4"), Draw.Hex("#EAD8B0"), Draw.Hex("#8C6D3F"), 2f);
-                c.Save();
-                using var rr = new SKRoundRect(Inset(CardRect, 2), rad);
-                c.ClipRoundRect(rr, SKClipOperation.Intersect, true);
-                using (var n = new SKPaint { IsAntialias = true })
                 {
-                    n.Shader = SKShader.CreatePerlinNoiseFractalNoise(0.08f, 0.08f, 3, 7);
-                    n.ColorFilter = SKColorFilter.CreateBlendMode(Draw.Hex("#7A5A30"), SKBlendMode.SrcIn);
-                    n.Color = SKColors.White.WithAlpha(0.10f);
-                    c.DrawRect(CardRect, n);
+                    Body(Draw.Hex("#F7EDD4"), Draw.Hex("#EAD8B0"), Draw.Hex("#8C6D3F"), 2f);
+                    c.Save();
+                    using var rr = new SKRoundRect(Inset(CardRect, 2), rad);
+                    c.ClipRoundRect(rr, SKClipOperation.Intersect, true);
+                    using (var n = new SKPaint { IsAntialias = true })
+                    {
+                        n.Shader = SKShader.CreatePerlinNoiseFractalNoise(0.08f, 0.08f, 3, 7);
+                        n.ColorFilter = SKColorFilter.CreateBlendMode(Draw.Hex("#7A5A30"), SKBlendMode.SrcIn);
+                        n.Color = SKColors.White.WithAlpha(0.10f);
+                        c.DrawRect(CardRect, n);
+                    }
+                    c.Restore();
+                    using var line = Draw.Stroke(Draw.Hex("#8C6D3F").WithAlpha(0.7f), 1f);
+                    Draw.RoundRect(c, Inset(CardRect, 5), rad - 4, line);
+                    break;
                 }
-                c.Restore();
-                using var line = Draw.Stroke(Draw.Hex("#8C6D3F").WithAlpha(0.7f), 1f);
-                Draw.RoundRect(c, Inset(CardRect, 5), rad - 4, line);
-                break;
-            }
             case FaceKind.Contrast:
                 Body(SKColors.White, SKColors.White, SKColors.Black, 5f);
                 break;
             case FaceKind.Dark:
-            {
-                Body(Draw.Hex("#2B3038"), Draw.Hex("#1C1F25"), Draw.Hex("#4B535F"), 1.5f);
-                using var hi = Draw.Stroke(SKColors.White.WithAlpha(0.08f), 1f);
-                Draw.RoundRect(c, Inset(CardRect, 3.5f), rad - 3, hi);
-                break;
-            }
-            case FaceKind.Soft:
-            {
-                Body(Draw.Hex("#F6F9FD"), Draw.Hex("#E4EBF4"), Draw.Hex("#BCC8D8"), 1.5f);
-                // A pale window under the centre picture, clear of the index strip.
-                var win = new SKRect(14, 70, CardStyles.CardW - 14, CardStyles.CardH - 14);
-                using var wf = Draw.Fill(SKColors.White.WithAlpha(0.75f));
-                Draw.RoundRect(c, win, 12, wf);
-                using var ws = Draw.Stroke(Draw.Hex("#C9D4E3"), 1.2f);
-                Draw.RoundRect(c, win, 12, ws);
-                break;
-            }
-            case FaceKind.Deco:
-            {
-                Body(Draw.Hex("#FCF8EE"), Draw.Hex("#F4EDDC"), Draw.Hex("#2A2A2A"), 1.5f);
-                var gold = Draw.Hex("#C9A227");
-                using var g = Draw.Stroke(gold, 1.4f);
-                var inner = Inset(CardRect, 6);
-                c.DrawRoundRect(inner, 6, 6, g);
-                using var g2 = Draw.Stroke(gold, 0.9f);
-                // Stepped corners: the deco signature.
-                foreach (var (sx, sy) in new[] { (1, 1), (-1, 1), (1, -1), (-1, -1) })
                 {
-                    float cx = sx > 0 ? inner.Left : inner.Right, cy = sy > 0 ? inner.Top : inner.Bottom;
-                    for (int k = 1; k <= 2; k++)
-                    {
-                        float d = 4 * k;
-                        var p = new SKPath();
-                        p.MoveTo(cx + sx * (d + 12), cy + sy * d);
-                        p.LineTo(cx + sx * d, cy + sy * d);
-                        p.LineTo(cx + sx * d, cy + sy * (d + 12));
-                        c.DrawPath(p, g2);
-                    }
+                    Body(Draw.Hex("#2B3038"), Draw.Hex("#1C1F25"), Draw.Hex("#4B535F"), 1.5f);
+                    using var hi = Draw.Stroke(SKColors.White.WithAlpha(0.08f), 1f);
+                    Draw.RoundRect(c, Inset(CardRect, 3.5f), rad - 3, hi);
+                    break;
                 }
-                using var gf = Draw.Fill(gold);
-                c.DrawPath(Draw.Polygon(90, 2.5f, 95, 6, 90, 9.5f, 85, 6), gf);
-                c.DrawPath(Draw.Polygon(90, 242.5f, 95, 246, 90, 249.5f, 85, 246), gf);
-                break;
-            }
+            case FaceKind.Soft:
+                {
+                    Body(Draw.Hex("#F6F9FD"), Draw.Hex("#E4EBF4"), Draw.Hex("#BCC8D8"), 1.5f);
+                    // A pale window under the centre picture, clear of the index strip.
+                    var win = new SKRect(14, 70, CardStyles.CardW - 14, CardStyles.CardH - 14);
+                    using var wf = Draw.Fill(SKColors.White.WithAlpha(0.75f));
+                    Draw.RoundRect(c, win, 12, wf);
+                    using var ws = Draw.Stroke(Draw.Hex("#C9D4E3"), 1.2f);
+                    Draw.RoundRect(c, win, 12, ws);
+                    break;
+                }
+            case FaceKind.Deco:
+                {
+                    Body(Draw.Hex("#FCF8EE"), Draw.Hex("#F4EDDC"), Draw.Hex("#2A2A2A"), 1.5f);
+                    var gold = Draw.Hex("#C9A227");
+                    using var g = Draw.Stroke(gold, 1.4f);
+                    var inner = Inset(CardRect, 6);
+                    c.DrawRoundRect(inner, 6, 6, g);
+                    using var g2 = Draw.Stroke(gold, 0.9f);
+                    // Stepped corners: the deco signature.
+                    foreach (var (sx, sy) in new[] { (1, 1), (-1, 1), (1, -1), (-1, -1) })
+                    {
+                        float cx = sx > 0 ? inner.Left : inner.Right, cy = sy > 0 ? inner.Top : inner.Bottom;
+                        for (int k = 1; k <= 2; k++)
+                        {
+                            float d = 4 * k;
+                            var p = new SKPath();
+                            p.MoveTo(cx + sx * (d + 12), cy + sy * d);
+                            p.LineTo(cx + sx * d, cy + sy * d);
+                            p.LineTo(cx + sx * d, cy + sy * (d + 12));
+                            c.DrawPath(p, g2);
+                        }
+                    }
+                    using var gf = Draw.Fill(gold);
+                    c.DrawPath(Draw.Polygon(90, 2.5f, 95, 6, 90, 9.5f, 85, 6), gf);
+                    c.DrawPath(Draw.Polygon(90, 242.5f, 95, 246, 90, 249.5f, 85, 246), gf);
+                    break;
+                }
         }
     }
 

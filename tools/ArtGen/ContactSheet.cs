@@ -61,7 +61,8 @@ public static class ContactSheet
                         CardComposer.Compose(c, src, layouts[style], style, new[] { Suit.Spades, Suit.Hearts, Suit.Clubs, Suit.Diamonds }[s], r);
                         c.Restore();
                     }
-            }));
+            }
+            ));
         }
 
         var previews = sprites.Keys.Where(n => n.StartsWith("Card-Style-", StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal).ToList();
@@ -73,7 +74,8 @@ public static class ContactSheet
                 float k = 144f / r.Height;
                 c.DrawImage(pages[sprites[previews[i]].Atlas], (SKRect)r, SKRect.Create(i * 160, 0, r.Width * k, 144), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
             }
-        }));
+        }
+        ));
 
         var backs = sprites.Keys.Where(n => n.StartsWith("Card-Back-BG-", StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal).ToList();
         sections.Add(("Card backs", ((backs.Count + 12) / 13) * (ch + gap), c =>
@@ -87,7 +89,8 @@ public static class ContactSheet
                 CardComposer.Blit(c, src, backs[i], new SKRectI(0, 0, CardStyles.CardW, CardStyles.CardH));
                 c.Restore();
             }
-        }));
+        }
+        ));
 
         var bgDir = Path.Combine(assets, "Textures", "UI", "BG");
         var bgs = Directory.Exists(bgDir)
@@ -105,7 +108,8 @@ public static class ContactSheet
                 using var p = Draw.Fill(SKColors.White);
                 Draw.TextCentered(c, Path.GetFileName(bgs[i]), Fonts.SansBold, 14, dst.MidX, dst.Bottom - 12, p);
             }
-        }));
+        }
+        ));
 
         foreach (var (atlas, names) in atlasOrder.Where(a => a.atlas is "UI" or "Flags"))
         {
@@ -129,7 +133,8 @@ public static class ContactSheet
                     var label2 = list[i].Length > 22 ? list[i][..22] : list[i];
                     c.DrawText(label2, x + cell / 2f, y + cell + 10, SKTextAlign.Center, font, tp);
                 }
-            }));
+            }
+            ));
         }
 
         // Stretched nine-slice sprites, the way dialogs will use them, to catch wrong borders.

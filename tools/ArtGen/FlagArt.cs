@@ -86,7 +86,7 @@ public static class FlagArt
     private static void Union(SKCanvas c)
     {
         Fill(c, "#012169", Area);
-        using var w = Draw.Stroke(SKColors.White, 12) ; w.StrokeCap = SKStrokeCap.Butt;
+        using var w = Draw.Stroke(SKColors.White, 12); w.StrokeCap = SKStrokeCap.Butt;
         c.DrawLine(0, 0, W, H, w); c.DrawLine(W, 0, 0, H, w);
         using var r = Draw.Stroke(Draw.Hex("#C8102E"), 4); r.StrokeCap = SKStrokeCap.Butt;
         c.DrawLine(0, 0, W, H, r); c.DrawLine(W, 0, 0, H, r);
