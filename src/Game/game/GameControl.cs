@@ -93,7 +93,7 @@ public partial class GameControl : Behaviour
             }
         }
 
-        uiBackgroud?.SetTexture("Textures/UI/BG/" + settings.backdrop);
+        ChangeBackdrop();
         SetLanguage();
         ApplyLayout(force: true);
     }
