@@ -1,5 +1,6 @@
 using System.Numerics;
 using Solitaire.Engine.Core;
+using Solitaire.Engine.Platform;
 using Solitaire.Engine.Scene;
 using Solitaire.Engine.Sequences;
 using Solitaire.Engine.UI;
@@ -357,6 +358,12 @@ public partial class GameControl : Behaviour
     public void SendAnalytics(string category, string action, string label)
         => World.Log.Debug($"analytics: {category} / {action} / {label}");
 
-    /// <summary>The language choice arrives with the localisation layer.</summary>
-    public void SetLanguage() { }
+    /// <summary>Makes the stored language, or else the device's (when the table has it), the table's current one.</summary>
+    public void SetLanguage()
+    {
+        var table = World.Localization;
+        var device = World.GetService(DeviceInfo.FromSystem).systemLanguage;
+        table.CurrentLanguage = LanguageChoice.Choose(GameServices.Settings.language, device, table.Languages);
+        World.Log.Info($"Language: {table.CurrentLanguage} (device {device})");
+    }
 }

@@ -31,6 +31,7 @@ public static class GameScene
     /// <summary>The table alone: piles, cards, the controller.</summary>
     public static void Build(Node root)
     {
+        LocalizationAsset.EnsureLoaded(root.World);
         var background = new Node("Background", root);
         var bgPanel = background.AddComponent<Panel>();
         bgPanel.depth = -100;

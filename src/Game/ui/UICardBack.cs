@@ -52,7 +52,7 @@ public sealed class UICardBack : UIThumbnailPicker<UICardBackItem>
     {
         if (!parent.World.Assets.HasTemplate(UICardBackItem.TemplatePath))
             parent.World.Assets.RegisterTemplate(UICardBackItem.TemplatePath, p => UICardBackItem.Build(p).node);
-        var w = BuildPicker<UICardBack>(parent, "UICardBack", "Card Back", new(1000, 800), new(880, 1180),
+        var w = BuildPicker<UICardBack>(parent, "UICardBack", "Card back", new(1000, 800), new(880, 1180),
             new(UICardBackItem.Width + 24, UICardBackItem.Height + 24));
         w.uiCardBackAtlas = parent.World.Assets;
         return w;

@@ -100,7 +100,7 @@ public sealed class UICardFront : UIDialog
     {
         var w = UiKit.BuildWindow<UICardFront>(parent, "UICardFront", UiKit.DialogDepth + 300, new(940, 700), new(880, 700));
         var box = w.box!;
-        w._title = UiKit.Header(box, "Card Face", 940);
+        w._title = UiKit.Header(box, "Card face", 940);
         w._items = UiKit.Child(box, "Styles");
         for (int i = 0; i < StyleCount; i++)
         {

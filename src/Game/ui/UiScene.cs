@@ -27,6 +27,7 @@ public sealed class UiScene : Behaviour
         a.RegisterTemplate(UIBottom.TemplatePath, p => UIBottom.Build(p).node);
         a.RegisterTemplate(UITop.TemplatePath, p => UITop.Build(p).node);
         a.RegisterTemplate(UIHint.TemplatePath, p => UIHint.Build(p).node);
+        a.RegisterTemplate(UIOption.TemplatePath, p => UIOption.Build(p).node);
     }
 
     /// <summary>Builds the frame into the scene and gives the controller its references.</summary>
@@ -48,6 +49,7 @@ public sealed class UiScene : Behaviour
         var stats = assets.Instantiate(UIStatistics.TemplatePath, layer).GetComponent<UIStatistics>()!;
         var box = assets.Instantiate(UIMessageBox.TemplatePath, layer).GetComponent<UIMessageBox>()!;
         var ny = assets.Instantiate(UIMessageBoxNY.TemplatePath, layer).GetComponent<UIMessageBoxNY>()!;
+        var option = assets.Instantiate(UIOption.TemplatePath, layer).GetComponent<UIOption>()!;
 
         ctrl.uiTop = top;
         ctrl.uiTopGo = top.node;
@@ -60,12 +62,14 @@ public sealed class UiScene : Behaviour
         ctrl.uiStatistics = stats;
         ctrl.uiMessageBox = box;
         ctrl.uiMessageBoxNY = ny;
+        ctrl.uiOption = option;
         // The top bar shows the same figures as the table's status line.
         ctrl.uiStatus?.node.SetActive(false);
 
         bottom.AddBannerArea();
         var ads = Singleton<AdSdk>.Instance;
         bottom.onGameMenu = ctrl.ShowGameTipBox;
+        bottom.onOptions = ctrl.ShowUIOption;
         bottom.onUndo = ctrl.UndoMove;
         bottom.onNewGameKey = tip.OnNewGameBtn;
         bottom.isCovered = ctrl.IsAnyWindowShowing;
