@@ -167,6 +167,7 @@ public sealed class UIOption : UIDialog
             UiKit.Place(uiScrollview.node, 0, (FooterRoom - HeaderRoom) / 2);
             _viewPanel.clipSize = view;
             if (uiScrollview.node.GetComponent<BoxCollider>() is { } hit) hit.size = view;
+            if (uiScrollview.node.GetComponent<Sprite>() is { } under) under.size = view;
         }
         // Landscape: switches and language on the left, the looks and feedback on the right; portrait: one column.
         int perColumn = portrait ? 0 : 5;
@@ -214,6 +215,8 @@ public sealed class UIOption : UIDialog
         w._title = UiKit.Header(box, "Options", 1000);
 
         var viewNode = UiKit.Child(box, "ScrollView");
+        // An invisible picture under the rows, so the scrolling area sorts below them and they get the taps.
+        UiKit.AddSprite(viewNode, "White", 100, 100, SpriteType.Sliced, 0).alpha = 0;
         var panel = viewNode.AddComponent<Panel>();
         panel.depth = UiKit.DialogDepth + 101;
         panel.clipping = true;
