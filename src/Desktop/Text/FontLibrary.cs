@@ -21,6 +21,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     private bool _hasRegular;
     private bool _hasBold;
     private bool _cjkLoaded;
+    private readonly HashSet<string> _regularFiles = new(StringComparer.Ordinal);
 
     private readonly object _gate = new();
     private bool _loaded;
@@ -35,7 +36,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             if (_loaded) return;
             _loaded = true;
             foreach (var file in FontLocator.Resolve(FontLocator.RegularChain, _log, withKnownFallbacks: true))
-                _hasRegular |= TryAdd(_regular, file);
+                if (TryAdd(_regular, file)) { _hasRegular = true; _regularFiles.Add(file); }
             foreach (var file in FontLocator.Resolve(FontLocator.BoldChain, _log, withKnownFallbacks: false))
                 _hasBold |= TryAdd(_bold, file);
             if (!_hasRegular) _log.Warn("No usable system font found (tried fontconfig and the usual paths): text will not be drawn.");
@@ -74,10 +75,15 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         _cjkLoaded = true;
         var files = FontLocator.Resolve(FontLocator.CjkChain, _log, withKnownFallbacks: false);
         if (files.Count == 0) { _log.Warn("No CJK font found (e.g. Noto Sans CJK): such characters will be missing."); return; }
-        var file = files[0];
-        bool ok = TryAdd(_regular, file);
-        if (_hasBold) TryAdd(_bold, file);
-        _hasRegular |= ok;
+        // Font collections (.ttc) cannot be read by the rasteriser, and fontconfig answers a family it
+        // lacks with the Latin font already loaded: the chain goes on to the next family in both cases.
+        foreach (var file in files)
+        {
+            if (_regularFiles.Contains(file) || !TryAdd(_regular, file)) continue;
+            if (_hasBold) TryAdd(_bold, file);
+            _hasRegular = true;
+            break;
+        }
         _regular.Reset();
         _bold.Reset();
     }
