@@ -21,6 +21,7 @@ internal static class ThemeShots
             gc.uiGameWin!.Show(false);
             gc.gameType = GameControl.GameType.normal;
             gc.isWin = false;
+            gc.StartNewGame();
             gc.ShowUIOption();
         }),
         ("cardback", gc => Option(gc).OnCardBackBtn()),

@@ -12,7 +12,7 @@ public sealed class UIBackdrop : UIThumbnailPicker<UIBackdropItem>
 
     protected override void StoreName(string name) => GameServices.Settings.backdrop = name;
 
-    protected override Vector2 CellSize => new(UIBackdropItem.Width + 30, UIBackdropItem.Height + 30);
+    protected override Vector2 CellSize => new(UIBackdropItem.Width + 20, UIBackdropItem.Height + 28);
 
     /// <summary>The folder's own pictures in the listing's order; sub-folders (the thumbnails) are not listed.</summary>
     protected override void CreateItems()
@@ -34,6 +34,6 @@ public sealed class UIBackdrop : UIThumbnailPicker<UIBackdropItem>
         if (!parent.World.Assets.HasTemplate(UIBackdropItem.TemplatePath))
             parent.World.Assets.RegisterTemplate(UIBackdropItem.TemplatePath, p => UIBackdropItem.Build(p).node);
         return BuildPicker<UIBackdrop>(parent, "UIBackdrop", "Background", new(1000, 800), new(880, 1180),
-            new(UIBackdropItem.Width + 24, UIBackdropItem.Height + 24));
+            new(UIBackdropItem.Width + 16, UIBackdropItem.Height + 16));
     }
 }

@@ -210,7 +210,7 @@ public sealed class UIOption : UIDialog
 
     public static UIOption Build(Node parent)
     {
-        var w = UiKit.BuildWindow<UIOption>(parent, "UIOption", UiKit.DialogDepth + 100, new(1000, 800), new(800, 1160));
+        var w = UiKit.BuildWindow<UIOption>(parent, "UIOption", UiKit.DialogDepth + 100, new(1000, 800), new(800, 1210));
         var box = w.box!;
         w._title = UiKit.Header(box, "Options", 1000);
 

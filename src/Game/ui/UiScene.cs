@@ -6,8 +6,8 @@ namespace Solitaire.Game;
 
 /// <summary>
 /// Creates the game scene's frame: both bars on the table, the hint frame beside the cards, the
-/// no-hint notice, the game menu, the message boxes, the statistics and the win dialog, and wires
-/// them to the controller. The bars sit under the table object, so hiding the table hides them.
+/// no-hint notice, the game menu, the message boxes, the statistics, the win dialog and the options
+/// (with their pickers), and wires them to the controller. The bars sit under the table object, so hiding the table hides them.
 /// </summary>
 public sealed class UiScene : Behaviour
 {
