@@ -39,6 +39,8 @@ public sealed class HeadlessHost : IDisposable
             PreferencesPath = persistPreferences ? Path.Combine(DataPath, "preferences.json") : null,
             HttpHandler = http,
         });
+        // The same device everywhere, whatever locale the machine running the tests has.
+        World.SetService(new Platform.DeviceInfo());
         _scope = World.Enter();
     }
 

@@ -12,8 +12,13 @@ public sealed class UICardBack : UIThumbnailPicker<UICardBackItem>
     /// <summary>Where the backs are looked up; every atlas is searched by sprite name.</summary>
     public Engine.Assets.AssetStore? uiCardBackAtlas { get; set; }
 
-    /// <summary>Backs that would wait for a rating; none is ever locked, so the list stays empty.</summary>
+    /// <summary>Backs that wait for a rating; the game locks none, so the list starts and stays empty.</summary>
     public List<string> lockedNames { get; } = new();
+
+    /// <summary>What a tap on a locked back opens (the rating prompt of the unlock kind).</summary>
+    public Action? onLockedTap { get; set; }
+
+    private bool IsLocked(UICardBackItem item) => GameServices.Settings.rateNotice != 0 && lockedNames.Contains(item.textureName);
 
     public static string BackName(int i) => string.Format(CultureInfo.InvariantCulture, "Card-Back-BG-{0:D2}", i);
 
@@ -39,10 +44,38 @@ public sealed class UICardBack : UIThumbnailPicker<UICardBackItem>
     protected override void OnShow()
     {
         base.OnShow();
+        RefreshCardBack();
+    }
+
+    /// <summary>
+    /// Lock icons while the player has not rated yet; after the rating the once-locked backs wear the
+    /// "new" badge until one is picked. With nothing locked every mark stays hidden.
+    /// </summary>
+    public void RefreshCardBack()
+    {
+        var s = GameServices.Settings;
         foreach (var item in itemList)
         {
-            item.uiLockIconGo?.SetActive(false);
-            item.uiNewIconGo?.SetActive(false);
+            bool listed = lockedNames.Contains(item.textureName);
+            item.uiLockIconGo?.SetActive(listed && s.rateNotice != 0);
+            item.uiNewIconGo?.SetActive(listed && s.rateNotice == 0 && s.newCardbackNotice == 1);
+        }
+    }
+
+    public override void OnItemClick(UICardBackItem item)
+    {
+        if (IsLocked(item))
+        {
+            onLockedTap?.Invoke();
+            return;
+        }
+        bool listed = lockedNames.Contains(item.textureName);
+        base.OnItemClick(item);
+        if (listed && GameServices.Settings.cardback == item.textureName && GameServices.Settings.newCardbackNotice != 0)
+        {
+            GameServices.Settings.newCardbackNotice = 0;
+            GameServices.Settings.Save();
+            RefreshCardBack();
         }
     }
 

@@ -97,7 +97,7 @@ public abstract class UIThumbnailPicker<TItem> : UIDialog where TItem : UIThumbn
     }
 
     /// <summary>A tap on the chosen thumbnail changes nothing; any other is chosen and stored at once.</summary>
-    public void OnItemClick(TItem item)
+    public virtual void OnItemClick(TItem item)
     {
         if (currentSelected != null && currentSelected.textureName == item.textureName) return;
         Select(item);

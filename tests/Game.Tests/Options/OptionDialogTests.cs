@@ -103,6 +103,20 @@ public sealed class OptionDialogTests : IDisposable
         Assert.False(o.IsShowing());
     }
 
+    [Fact]
+    public void A_face_closed_with_the_back_key_shows_in_the_preview_but_reaches_the_table_only_at_the_next_start()
+    {
+        var o = OpenFromTheBar();
+        _f.Host.Tap(o.uiCardFrontBtn!.node);
+        _f.Host.RunFor(0.5);
+        _f.Host.Tap(o.uiCardFront!.uiCardFrontList[5]);
+        _f.Host.Key(Key.Escape);
+        _f.Host.RunFor(1);
+        Assert.Equal("Card-Style-06", o.uiCardFrontSprite!.spriteName);
+        Assert.All(_f.Gc.deck, c => Assert.Equal(0, c.style));
+        Assert.Equal(5, _f.Host.World.Preferences.GetInt("style", -1));
+    }
+
     private sealed class RecordingOpener : IUrlOpener
     {
         public readonly List<string> Opened = new();

@@ -116,6 +116,63 @@ public sealed class ThemePickerTests : IDisposable
     }
 }
 
+public sealed class CardBackLockTests : IDisposable
+{
+    private readonly FrameHarness _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void A_listed_back_is_locked_until_the_rating_then_new_until_picked()
+    {
+        var settings = Singleton<GameSetting>.Instance;
+        var picker = UICardBack.Build(_f.Host.World.Scenes.ActiveRoot);
+        picker.lockedNames.Add("Card-Back-BG-03");
+        int asked = 0;
+        picker.onLockedTap = () => asked++;
+        picker.Show(true, null);
+        _f.Host.Frames(2);
+        var third = picker.itemList[2];
+        Assert.True(third.uiLockIconGo!.activeSelf);
+        Assert.False(picker.itemList[1].uiLockIconGo!.activeSelf);
+        _f.Host.Tap(third.node);
+        Assert.Equal(1, asked);
+        Assert.Equal("Card-Back-BG-01", settings.cardback);
+
+        settings.rateNotice = 0;
+        picker.RefreshCardBack();
+        Assert.False(third.uiLockIconGo.activeSelf);
+        Assert.True(third.uiNewIconGo!.activeSelf);
+        _f.Host.Tap(third.node);
+        Assert.Equal(1, asked);
+        Assert.Equal("Card-Back-BG-03", _f.Host.World.Preferences.GetString("cardback", ""));
+        Assert.Equal(0, _f.Host.World.Preferences.GetInt("newCardbackNotice", -1));
+        Assert.False(third.uiNewIconGo.activeSelf);
+    }
+}
+
+public sealed class StoredLooksAtStartTests
+{
+    [Fact]
+    public void The_cards_and_the_table_start_with_the_stored_looks()
+    {
+        using var host = new HeadlessHost();
+        var prefs = host.World.Preferences;
+        prefs.SetString("cardback", "Card-Back-BG-09");
+        prefs.SetInt("style", 6);
+        prefs.SetString("backdrop", "BG07");
+        CardTemplate.Register(host.World);
+        GameScene.Register(host.World, withFrame: true);
+        host.World.Scenes.LoadScene(GameScene.Name);
+        host.Step();
+        var gc = GameControl.gameControl!;
+        Assert.Equal(52, gc.deck.Count);
+        Assert.All(gc.deck, c => Assert.Equal(6, c.style));
+        Assert.All(gc.deck, c => Assert.All(c.cardBackStyle, b => Assert.Equal("Card-Back-BG-09", b.spriteName)));
+        Assert.Equal("Textures/UI/BG/BG07", gc.uiBackgroud!.mainTexture!.Path);
+    }
+}
+
 public sealed class CardBackListTests
 {
     /// <summary>An atlas of card backs with these numbers (the picture is never decoded headless).</summary>
