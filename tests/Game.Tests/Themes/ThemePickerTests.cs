@@ -65,6 +65,20 @@ public sealed class ThemePickerTests : IDisposable
     }
 
     [Fact]
+    public void The_marker_stays_on_its_thumbnail_when_the_window_turns()
+    {
+        var picker = Open(UIBackdrop.Build);
+        _f.Host.Tap(picker.itemList[4].node);
+        var landscape = picker.uiGrid!.node.localPosition;
+        _f.Host.Resize(800, 1280);
+        _f.Host.Frames(3);
+        Assert.NotEqual(landscape, picker.uiGrid.node.localPosition);
+        Assert.Equal(picker.itemList[4].node.localPosition, picker.uiSelect!.localPosition);
+        Assert.Equal(picker.uiGrid.node.localPosition, picker.uiSelectParent!.localPosition);
+        Assert.True(picker.uiSelect.activeSelf);
+    }
+
+    [Fact]
     public void A_stored_background_that_names_no_picture_leaves_nothing_selected_until_a_tap()
     {
         Settings.backdrop = "Gone";
