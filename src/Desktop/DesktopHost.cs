@@ -77,6 +77,7 @@ public sealed class DesktopHost : Game
         Activated += (_, _) => OnActivated();
         Deactivated += (_, _) => OnDeactivated();
         _input.KeyPressed += OnHostKey;
+        _input.Attach(Window);
         if (world.Log.MinimumLevel == LogLevel.Debug) _input.Trace = world.Log.Debug;
         world.App.QuitAsked += Exit;
     }

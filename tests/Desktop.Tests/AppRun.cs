@@ -149,6 +149,16 @@ public sealed partial class AppRun : IDisposable
         Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>Focuses the window and presses and releases a key (xdotool key name).</summary>
+    public void Key(string key)
+    {
+        var wid = WindowId();
+        Run("xdotool", "windowfocus", "--sync", wid);
+        Run("xdotool", "keydown", key);
+        Thread.Sleep(80);
+        Run("xdotool", "keyup", key);
+    }
+
     public void ResizeWindow(int width, int height) => Run("xdotool", "windowsize", WindowId(), width.ToString(), height.ToString());
 
     /// <summary>Asks the running program for a fresh screenshot and reads it.</summary>

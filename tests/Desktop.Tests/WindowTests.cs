@@ -72,6 +72,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [XvfbFact]
+    public void F11_fills_the_display_and_gives_the_window_back()
+    {
+        using var app = new AppRun(_display.Display, NewDataDir("full"), _assets, "--windowed", "800x500");
+        app.WaitForDump(d => AppRun.HasNode(d, "Card0"), "the first scene dump");
+        app.Key("F11");
+        app.WaitForDump(d => d.GetProperty("screen").GetProperty("width").GetInt32() == DisplayFixture.Width
+            && d.GetProperty("screen").GetProperty("height").GetInt32() == DisplayFixture.Height, "full screen");
+        // The background follows the new size: it covers the whole display.
+        var bg = AppRun.Node(app.WaitForDump(d => AppRun.Node(d, "Background").GetProperty("w").GetDouble() >= DisplayFixture.Width - 1, "the felt to fill the display"), "Background");
+        Assert.Equal(DisplayFixture.Height, bg.GetProperty("h").GetDouble(), 0);
+        app.Key("F11");
+        app.WaitForDump(d => d.GetProperty("screen").GetProperty("width").GetInt32() == 800
+            && d.GetProperty("screen").GetProperty("height").GetInt32() == 500, "the window size back");
+    }
+
+    [XvfbFact]
     public void Sigterm_pauses_and_quits_cleanly_and_the_next_start_has_the_same_window_size()
     {
         var data = NewDataDir("close");
