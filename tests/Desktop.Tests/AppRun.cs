@@ -149,6 +149,17 @@ public sealed partial class AppRun : IDisposable
         Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>Gives the window the keyboard focus, as clicking on it under a window manager would.</summary>
+    public void Focus() => Run("xdotool", "windowfocus", "--sync", WindowId());
+
+    /// <summary>Asks for a fresh scene dump (whether or not the scene changed) and reads it.</summary>
+    public JsonElement FreshDump()
+    {
+        if (File.Exists(DumpPath)) File.Delete(DumpPath);
+        File.WriteAllText(DumpPath + ".request", "");
+        return WaitForDump(_ => true, "a requested scene dump");
+    }
+
     /// <summary>Focuses the window and presses and releases a key (xdotool key name).</summary>
     public void Key(string key)
     {

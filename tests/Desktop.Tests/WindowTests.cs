@@ -88,6 +88,34 @@ public sealed class WindowTests : IDisposable
     }
 
     [XvfbFact]
+    public void Losing_the_focus_pauses_and_getting_it_back_resumes()
+    {
+        using var app = new AppRun(_display.Display, NewDataDir("focus-a"), _assets, "--windowed", "640x480");
+        using var other = new AppRun(_display.Display, NewDataDir("focus-b"), _assets, "--windowed", "640x480");
+        app.WaitForDump(d => AppRun.HasNode(d, "Card0"), "the first program's scene");
+        other.WaitForDump(d => AppRun.HasNode(d, "Card0"), "the second program's scene");
+
+        app.Focus();
+        app.WaitForDump(_ => true, "a dump");
+        Assert.False(WaitPaused(app, true, expectChange: false));
+        other.Focus();
+        Assert.True(WaitPaused(app, true, expectChange: true));
+        app.Focus();
+        Assert.True(WaitPaused(app, false, expectChange: true));
+    }
+
+    /// <summary>Polls fresh dumps for a little while; true when "paused" reached the wanted value.</summary>
+    private static bool WaitPaused(AppRun app, bool wanted, bool expectChange)
+    {
+        for (int i = 0; i < (expectChange ? 100 : 5); i++)
+        {
+            if (app.FreshDump().GetProperty("paused").GetBoolean() == wanted) return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    [XvfbFact]
     public void Sigterm_pauses_and_quits_cleanly_and_the_next_start_has_the_same_window_size()
     {
         var data = NewDataDir("close");
