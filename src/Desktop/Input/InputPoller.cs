@@ -58,9 +58,15 @@ public sealed class InputPoller : IDisposable
     public bool UseEvents() => _events.Installed || _events.Install();
 
     /// <summary>Pushes what changed since the last poll; true when anything did.</summary>
-    public bool Poll(InputSystem input, bool windowActive, int width, int height)
+    public bool Poll(InputSystem input, bool windowActive, Func<(int width, int height)> clientSize)
     {
-        bool any = _events.Installed ? _events.Drain(input, Trace, ref _eventX, ref _eventY) : PollMouse(input, width, height);
+        bool any;
+        if (_events.Installed) any = _events.Drain(input, Trace, ref _eventX, ref _eventY);
+        else
+        {
+            var (width, height) = clientSize();
+            any = PollMouse(input, width, height);
+        }
         return PollKeys(input, windowActive) || any;
     }
 
@@ -95,6 +101,7 @@ public sealed class InputPoller : IDisposable
     }
 
     private readonly Queue<(XKeys key, bool down)> _keyEvents = new();
+    private bool _anyDown;
     private readonly Dictionary<XKeys, EKey> _byXna = Map.GroupBy(m => m.xna).ToDictionary(g => g.Key, g => g.First().key);
 
     /// <summary>
@@ -110,7 +117,8 @@ public sealed class InputPoller : IDisposable
     private bool PollKeys(InputSystem input, bool windowActive)
     {
         bool any = false;
-        var mods = ModifiersOf(Keyboard.GetState());
+        KeyModifiers? modsRead = null;
+        KeyModifiers Mods() => modsRead ??= ModifiersOf(Keyboard.GetState());
         while (true)
         {
             (XKeys key, bool down) e;
@@ -127,22 +135,23 @@ public sealed class InputPoller : IDisposable
             any = true;
             if (e.down)
             {
-                input.PushKeyDown(key, mods);
-                KeyPressed?.Invoke(key, mods);
+                input.PushKeyDown(key, Mods());
+                KeyPressed?.Invoke(key, Mods());
             }
-            else input.PushKeyUp(key, mods);
+            else input.PushKeyUp(key, Mods());
         }
-        if (!windowActive)
+        if (!windowActive && _anyDown)
         {
             // Keys held when focus went elsewhere are released: their key-up goes to the other window.
             for (int i = 0; i < Map.Length; i++)
             {
                 if (!_down[i]) continue;
                 _down[i] = false;
-                input.PushKeyUp(Map[i].key, mods);
+                input.PushKeyUp(Map[i].key, KeyModifiers.None);
                 any = true;
             }
         }
+        _anyDown = Array.IndexOf(_down, true) >= 0;
         return any;
     }
 
