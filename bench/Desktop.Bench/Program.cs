@@ -87,6 +87,7 @@ public static class Program
         world.Scenes.LoadScene("Bench");
         // Unfocused windows on a bare X server would otherwise sleep between updates.
         using var host = new DesktopHost(world, new DesktopOptions { WindowedSize = (1280, 800), InactiveSleep = TimeSpan.Zero });
+        host.PrefetchPictures();
         int pid = Environment.ProcessId;
         const double warmup = 3;
         var clock = Stopwatch.StartNew();

@@ -12,7 +12,7 @@ public sealed class PictureDecoderTests
     public void Colours_are_scaled_by_their_alpha(byte r, byte g, byte b, byte a, byte er, byte eg, byte eb)
     {
         var px = new byte[] { r, g, b, a };
-        PictureDecoder.Premultiply(px);
+        Assert.Equal(a == 255, PictureDecoder.Premultiply(px));
         Assert.Equal(new[] { er, eg, eb, a }, px);
     }
 
