@@ -142,21 +142,21 @@ public sealed class SceneRenderer : IDisposable
         switch (item.FillDirection)
         {
             case FillDirection.Horizontal:
-            {
-                float cut = r.width * f;
-                float x0 = item.FillInvert ? r.xMax - cut : r.xMin, x1 = item.FillInvert ? r.xMax : r.xMin + cut;
-                float ua = Lerp(s.u0, s.u1, (x0 - r.xMin) / r.width), ub = Lerp(s.u0, s.u1, (x1 - r.xMin) / r.width);
-                Region(s.tex, m, x0, r.yMin, x1, r.yMax, ua, s.vBottom, ub, s.vTop, color);
-                break;
-            }
+                {
+                    float cut = r.width * f;
+                    float x0 = item.FillInvert ? r.xMax - cut : r.xMin, x1 = item.FillInvert ? r.xMax : r.xMin + cut;
+                    float ua = Lerp(s.u0, s.u1, (x0 - r.xMin) / r.width), ub = Lerp(s.u0, s.u1, (x1 - r.xMin) / r.width);
+                    Region(s.tex, m, x0, r.yMin, x1, r.yMax, ua, s.vBottom, ub, s.vTop, color);
+                    break;
+                }
             case FillDirection.Vertical:
-            {
-                float cut = r.height * f;
-                float y0 = item.FillInvert ? r.yMax - cut : r.yMin, y1 = item.FillInvert ? r.yMax : r.yMin + cut;
-                float vb = Lerp(s.vBottom, s.vTop, (y0 - r.yMin) / r.height), vt = Lerp(s.vBottom, s.vTop, (y1 - r.yMin) / r.height);
-                Region(s.tex, m, r.xMin, y0, r.xMax, y1, s.u0, vb, s.u1, vt, color);
-                break;
-            }
+                {
+                    float cut = r.height * f;
+                    float y0 = item.FillInvert ? r.yMax - cut : r.yMin, y1 = item.FillInvert ? r.yMax : r.yMin + cut;
+                    float vb = Lerp(s.vBottom, s.vTop, (y0 - r.yMin) / r.height), vt = Lerp(s.vBottom, s.vTop, (y1 - r.yMin) / r.height);
+                    Region(s.tex, m, r.xMin, y0, r.xMax, y1, s.u0, vb, s.u1, vt, color);
+                    break;
+                }
             case FillDirection.Radial360:
                 DrawRadial(s.tex, m, r, s.u0, s.vTop, s.u1, s.vBottom, f, item.FillInvert, color);
                 break;
