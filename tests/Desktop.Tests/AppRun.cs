@@ -13,6 +13,9 @@ public sealed partial class AppRun : IDisposable
     private readonly List<string> _output = new();
 
     public AppRun(string display, string dataDir, string assetsDir, params string[] extraArgs)
+        : this(display, dataDir, assetsDir, new Dictionary<string, string>(), extraArgs) { }
+
+    public AppRun(string display, string dataDir, string assetsDir, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
     {
         Display = display;
         DataDir = dataDir;
@@ -31,6 +34,7 @@ public sealed partial class AppRun : IDisposable
         psi.Environment["DISPLAY"] = display;
         // No sound card on a test machine: keep OpenAL from probing for one for long.
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (k, v) in environment) psi.Environment[k] = v;
         _process = Process.Start(psi)!;
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.Add(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.Add(e.Data); };

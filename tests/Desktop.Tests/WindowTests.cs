@@ -116,6 +116,20 @@ public sealed class WindowTests : IDisposable
     }
 
     [XvfbFact]
+    public void Without_an_audio_device_the_game_runs_silent_and_says_so_once()
+    {
+        // An OpenAL driver that does not exist: opening the device fails as on a machine without sound.
+        var env = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "none-such" };
+        using var app = new AppRun(_display.Display, NewDataDir("silent"), _assets, env, "--windowed", "640x480");
+        var dump = app.WaitForDump(d => AppRun.HasNode(d, "Card0"), "the first scene dump");
+        app.Click(AppRun.Center(AppRun.Node(dump, "Card0")).x, AppRun.Center(AppRun.Node(dump, "Card0")).y);
+        app.WaitForDump(d => SpriteOf(d, "Card0") == "Card-Back-BG-01", "the card to turn over");
+        var log = app.LogText;
+        Assert.Single(log.Split('\n'), l => l.Contains("No audio device, sound is off", StringComparison.Ordinal));
+        Assert.Equal(0, app.Terminate());
+    }
+
+    [XvfbFact]
     public void Sigterm_pauses_and_quits_cleanly_and_the_next_start_has_the_same_window_size()
     {
         var data = NewDataDir("close");
