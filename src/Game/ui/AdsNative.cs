@@ -27,6 +27,9 @@ public sealed class AdsNative : UIWindow
     public int index = -1;
     public int ads_index = -1;
 
+    /// <summary>Says whether the draw is still running or its result waits to be taken.</summary>
+    public Label? uiText { get; set; }
+
     /// <summary>Makes the drawn number of rescue moves.</summary>
     public Action<int>? grant { get; set; }
 
@@ -76,6 +79,7 @@ public sealed class AdsNative : UIWindow
     {
         bool drawn = time <= 0 && ads_index >= 0;
         aniObj?.SetActive(!drawn);
+        if (uiText != null) uiText.key = drawn ? "Your rescue:" : "Drawing your rescue...";
         one?.node.SetActive(drawn && ads_index == 0);
         two?.node.SetActive(drawn && ads_index == 1);
         three?.node.SetActive(drawn && ads_index == 2);
@@ -110,20 +114,22 @@ public sealed class AdsNative : UIWindow
             header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
             header.GetComponent<Sprite>()!.width = size.X - 40;
         }
-        if (aniObj != null) UiKit.Place(aniObj, 0, -20);
+        if (uiText != null) UiKit.Place(uiText, 0, size.Y / 2 - 130);
+        if (aniObj != null) UiKit.Place(aniObj, 0, -45);
         foreach (var b in new[] { one, two, three })
         {
             if (b == null) continue;
             UiKit.SizeButton(b, size.X - 160, 96);
-            UiKit.Place(b.node, 0, -40);
+            UiKit.Place(b.node, 0, -45);
         }
     }
 
     public static AdsNative Build(Node parent)
     {
-        var w = UiKit.BuildWindow<AdsNative>(parent, "AdsNative", UiKit.DialogDepth + 200, new(620, 400), new(580, 420));
+        var w = UiKit.BuildWindow<AdsNative>(parent, "AdsNative", UiKit.DialogDepth + 200, new(620, 420), new(580, 440));
         w.animation = w.node.GetComponent<AnimationPlayer>();
         UiKit.Header(w.box!, "Rescue", 620);
+        w.uiText = UiKit.Caption(w.box!, "Text", "Drawing your rescue...", 34, 520, 50, UiKit.TextDark);
         w.aniObj = UiKit.Sprite(w.box!, "Spinner", "Rescue-Spinner", 150, 150, SpriteType.Simple, 3).node;
         w.one = w.Grant("BtnOne", "1 rescue move", w.OnOneBtnClick);
         w.two = w.Grant("BtnTwo", "2 rescue moves", w.OnTwoBtnClick);

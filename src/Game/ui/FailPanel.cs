@@ -116,14 +116,14 @@ public sealed class FailPanel : UIWindow
         var w = UiKit.BuildWindow<FailPanel>(parent, "FailPanel", UiKit.DialogDepth + 200, new(820, 420), new(600, 560));
         w.animation = w.node.GetComponent<AnimationPlayer>();
         UiKit.Header(w.box!, "No more moves", 820);
-        var text = UiKit.Caption(w.box!, "Text", "There is no useful move left. Rescue a card, or start a new game.", 34, 700, 110, UiKit.TextDark);
+        var text = UiKit.Caption(w.box!, "Text", "There is no useful move left. Watch a short video to rescue a card, or start a new game.", 34, 700, 110, UiKit.TextDark);
         text.overflow = TextOverflow.Wrap;
         w.uiText = text;
         w.uiCloseBtn = UiKit.IconButton(w.box!, "BtnClose", "Btn-Close", 64, 6);
         w.uiCloseBtn.onClick += w.OnCloseClick;
         w.uiNewGameBtn = UiKit.TextButton(w.box!, "BtnNewGame", "Blue", "New game", 300, 92);
         w.uiNewGameBtn.onClick += w.OnNewGameClick;
-        w.uiYesBtn = UiKit.TextButton(w.box!, "BtnRescue", "Green", "Watch a video to rescue", 300, 92);
+        w.uiYesBtn = UiKit.TextButton(w.box!, "BtnRescue", "Green", "Rescue", 300, 92);
         w.uiYesBtn.onClick += w.OnYesClick;
         w.Relayout();
         w.node.SetActive(false);

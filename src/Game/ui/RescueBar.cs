@@ -30,7 +30,7 @@ public sealed class RescueBar : Behaviour
     /// <summary>Builds the bar on the rescue button, above its icon; it starts hidden.</summary>
     public static RescueBar Build(Node button)
     {
-        var n = UiKit.Child(button, "RescueBar", 0, 46);
+        var n = UiKit.Child(button, "RescueBar", 0, 44);
         UiKit.AddSprite(n, "Rescue-Bar-Frame", Width, Height, SpriteType.Sliced, 3);
         var fill = UiKit.Sprite(n, "Fill", "Rescue-Bar-Fill", Width - 6, Height - 6, SpriteType.Filled, 4);
         fill.fillDirection = FillDirection.Horizontal;
