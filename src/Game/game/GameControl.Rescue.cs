@@ -56,13 +56,18 @@ public partial class GameControl
     {
         var deal = _dealSequence;
         _pendingRescues.RemoveAll(s => s.IsDone);
-        for (int i = 1; i <= count; i++)
-        {
-            _pendingRescues.Add(Utils.DelayToInvokeDo(this, () =>
-            {
-                if (_dealSequence == deal) curRescueMove();
-            }, RescueStepSeconds * i));
-        }
+        for (int i = 1; i <= count; i++) _pendingRescues.Add(StartSequence(DelayedRescue(deal, RescueStepSeconds * i)));
+    }
+
+    /// <summary>
+    /// A granted move waits out a hint that is playing rather than being lost to it: the charge
+    /// that paid for it is already spent.
+    /// </summary>
+    private IEnumerator<Wait> DelayedRescue(Sequence? deal, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (autoPlaying && !isWin) yield return Wait.Until(() => !autoPlaying || isWin || _dealSequence != deal);
+        if (_dealSequence == deal) curRescueMove();
     }
 
     /// <summary>One rescue move, scoring nothing and feeding no bar.</summary>

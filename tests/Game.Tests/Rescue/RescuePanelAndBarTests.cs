@@ -64,6 +64,19 @@ public sealed class RescuePanelAndBarTests : IDisposable
     }
 
     [Fact]
+    public void A_granted_move_waits_for_a_playing_hint_instead_of_being_lost()
+    {
+        _t.Gc.QueueRescueMoves(1);
+        _t.Gc.ShowHint();
+        Assert.True(_t.Gc.autoPlaying);
+        _t.Host.RunFor(GameControl.RescueStepSeconds + 0.1);
+        Assert.Equal(0, _t.History.Count());
+        Assert.True(_t.Host.RunUntil(() => !_t.Gc.autoPlaying));
+        _t.Host.RunFor(0.1);
+        Assert.Equal(1, _t.History.Count());
+    }
+
+    [Fact]
     public void A_new_deal_drops_rescue_moves_still_waiting()
     {
         _t.Gc.QueueRescueMoves(3);
