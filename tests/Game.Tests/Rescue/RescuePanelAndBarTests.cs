@@ -20,13 +20,20 @@ public sealed class RescuePanelAndBarTests : IDisposable
 
     private Button? Drawn => new[] { Panel.one, Panel.two, Panel.three }.SingleOrDefault(b => b!.node.activeSelf);
 
-    [Fact]
-    public void A_charge_spins_then_grants_its_moves_half_a_second_apart()
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(65, 1)]
+    [InlineData(66, 2)]
+    [InlineData(85, 2)]
+    [InlineData(86, 3)]
+    [InlineData(99, 3)]
+    public void A_charge_spins_then_grants_its_moves_half_a_second_apart(int draw, int granted)
     {
         Ads.RateNum = 1;
         int score = _t.Stats.score;
         _t.Gc.uiBottom!.video_bang!.Click();
         Assert.True(Panel.IsShowing());
+        Panel.index = draw;
         Assert.Contains("道具/showNative/", _events);
 
         _t.Host.RunFor(2.8);
@@ -41,7 +48,7 @@ public sealed class RescuePanelAndBarTests : IDisposable
         _t.Host.Step();
         Assert.True(Panel.IsShowing());
 
-        int granted = button == Panel.one ? 1 : button == Panel.two ? 2 : 3;
+        Assert.Same(granted switch { 1 => Panel.one, 2 => Panel.two, _ => Panel.three }, button);
         button!.Click();
         Assert.Equal(0, Ads.RateNum);
         Assert.Equal("", _t.Gc.Bang_lable!.text);
@@ -61,6 +68,7 @@ public sealed class RescuePanelAndBarTests : IDisposable
         _t.Gc.uiBottom.video_bang.Click();
         _t.Host.Step();
         Assert.Null(Drawn);
+        Assert.Equal(-1, Panel.index);
     }
 
     [Fact]
