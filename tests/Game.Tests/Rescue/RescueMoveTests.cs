@@ -58,6 +58,22 @@ public sealed class RescueMoveTests : IDisposable
         Assert.Equal(score, _t.Stats.score);
     }
 
+    [Fact]
+    public void A_rescue_from_the_stock_is_undone_into_the_stock_of_the_layout_shown_after_a_turn()
+    {
+        Position.Arrange(_t, "~4D 5C|AD|AH|AC|~9D KS", "AS 2S|||", "", "6H 3S 8C");
+        Rescue();
+        _t.Host.Resize(800, 1280);
+        _t.Settle();
+        Assert.Equal("AS 2S 3S|||", Sites);
+
+        _t.Gc.UndoMove();
+        _t.Settle();
+        Assert.Same(_t.Gc.cardDeck, _t.Stock);
+        Assert.Equal("~6H ~3S ~8C", Pile("stock"));
+        Assert.Equal("AS 2S|||", Sites);
+    }
+
     [Theory]
     // Only empty foundations: some buried Ace comes up.
     [InlineData("", "~AD 5C|~AH 6C|~AS 7D|~AC 8D", "AD|||,AH|||,AS|||,AC|||")]
