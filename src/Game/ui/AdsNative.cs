@@ -79,7 +79,8 @@ public sealed class AdsNative : UIWindow
     {
         bool drawn = time <= 0 && ads_index >= 0;
         aniObj?.SetActive(!drawn);
-        if (uiText != null) uiText.key = drawn ? "Your rescue:" : "Drawing your rescue...";
+        string say = drawn ? "Your rescue:" : "Drawing your rescue...";
+        if (uiText != null && uiText.key != say) uiText.key = say;
         one?.node.SetActive(drawn && ads_index == 0);
         two?.node.SetActive(drawn && ads_index == 1);
         three?.node.SetActive(drawn && ads_index == 2);
