@@ -15,10 +15,14 @@ public sealed class KlondikeSolver
         public readonly Board Board = new();
         public readonly List<SearchMove> Moves = new(64);
         public int Next;
+        public byte Need;
     }
 
     private readonly List<Frame> _frames = [];
     private readonly VisitedSet _visited = new();
+
+    /// <summary>Off only to check, against the plain search, that the relevance rule loses no win.</summary>
+    internal bool Relevance { get; init; } = true;
 
     public static SolveResult Solve(Position position, int drawCount, SolveBudget? budget = null) =>
         new KlondikeSolver().Run(position, drawCount, budget ?? SolveBudget.Default);
@@ -39,8 +43,9 @@ public sealed class KlondikeSolver
         if (root.Board.IsWon) return new SolveResult(SolveOutcome.Won, Replay(start, drawCount, 0, null), nodes, clock.Elapsed);
         root.Board.Hash(drawCount, out var r1, out var r2);
         _visited.Add(r1, r2);
-        MoveGenerator.Generate(root.Board, drawCount, root.Moves);
+        MoveGenerator.Generate(root.Board, drawCount, root.Moves, 0, Relevance);
         root.Next = 0;
+        root.Need = 0;
 
         var maxTicks = budget.MaxTime == TimeSpan.MaxValue ? long.MaxValue
             : (long)(budget.MaxTime.TotalSeconds * Stopwatch.Frequency);
@@ -58,16 +63,26 @@ public sealed class KlondikeSolver
             var cb = child.Board;
             cb.CopyFrom(f.Board);
             cb.Apply(m);
-            cb.ApplySafeMoves(drawCount, null);
-            if (cb.IsWon)
-                return new SolveResult(SolveOutcome.Won, Replay(start, drawCount, depth + 1, m), nodes, clock.Elapsed);
+            // A move that only prepares the next one is followed by it before anything else happens.
+            if (m.Need == 0)
+            {
+                cb.ApplySafeMoves(drawCount, null);
+                if (cb.IsWon)
+                    return new SolveResult(SolveOutcome.Won, Replay(start, drawCount, depth + 1, m), nodes, clock.Elapsed);
+            }
             cb.Hash(drawCount, out var h1, out var h2);
+            if (m.Need != 0)
+            {
+                h1 ^= 0x9E3779B97F4A7C15UL * m.Need;
+                h2 += 0xC2B2AE3D27D4EB4FUL * m.Need;
+            }
             if (!_visited.Add(h1, h2)) continue;
             nodes++;
             if (nodes >= budget.MaxNodes || ((nodes & 1023) == 0 && clock.ElapsedTicks > maxTicks))
                 return new SolveResult(SolveOutcome.Unknown, [], nodes, clock.Elapsed);
-            MoveGenerator.Generate(cb, drawCount, child.Moves);
+            MoveGenerator.Generate(cb, drawCount, child.Moves, m.Need, Relevance);
             child.Next = 0;
+            child.Need = m.Need;
             depth++;
         }
         return new SolveResult(SolveOutcome.Lost, [], nodes, clock.Elapsed);
@@ -91,7 +106,7 @@ public sealed class KlondikeSolver
             var m = d == depth - 1 && last is { } l ? l : _frames[d].Moves[_frames[d].Next - 1];
             b.AppendGameMoves(m, draw, moves);
             b.Apply(m);
-            b.ApplySafeMoves(draw, moves);
+            if (m.Need == 0) b.ApplySafeMoves(draw, moves);
         }
         return moves;
     }

@@ -95,9 +95,10 @@ public sealed class Position
             var len = b.Len(c);
             if (len == 0) continue;
             if (b.FoundationTakes(b.Top(c))) yield return new SearchMove(SearchMove.ColumnToFoundation, c, 0, 1);
-            for (var k = b.Down(c); k < len; k++)
+            var lo = len - 1;
+            while (lo > b.Down(c) && Card.Fits(b.At(c, lo), b.At(c, lo - 1))) lo--;
+            for (var k = lo; k < len; k++)
             {
-                if (k > b.Down(c) && !Card.Fits(b.At(c, k), b.At(c, k - 1))) break;
                 for (var t = 0; t < 7; t++)
                     if (t != c && b.ColumnTakes(t, b.At(c, k)))
                         yield return new SearchMove(SearchMove.ColumnToColumn, c, t, len - k);
