@@ -13,7 +13,7 @@ internal sealed class Board
     public const int DownAt = LenAt + 7;
     public const int FoundAt = DownAt + 7;
     public const int TalonAt = FoundAt + 4;
-    public const int TLenAt = TalonAt + 24;
+    public const int TLenAt = TalonAt + 52;
     public const int WpAt = TLenAt + 1;
     public const int Size = WpAt + 1;
 
@@ -279,21 +279,21 @@ internal sealed class Board
     /// Talon indices whose card can be brought to the top of the waste by turning and recycling alone,
     /// as a bit set (bit i = talon card i).
     /// </summary>
-    public uint ReachableTalon(int draw)
+    public ulong ReachableTalon(int draw)
     {
         int tlen = TLen, q = Wp;
         if (tlen == 0) return 0;
-        if (draw == 1) return tlen >= 2 || q == 0 ? (1u << tlen) - 1 : 1u;
-        uint seen = 1u << q, cards = 0;
-        if (q > 0) cards |= 1u << (q - 1);
+        if (draw == 1) return tlen == 64 ? ulong.MaxValue : (1UL << tlen) - 1;
+        ulong seen = 1UL << q, cards = 0;
+        if (q > 0) cards |= 1UL << (q - 1);
         while (true)
         {
             if (q < tlen) q = Math.Min(q + draw, tlen);
             else if (tlen >= 2) q = 0;
             else break;
-            if ((seen & (1u << q)) != 0) break;
-            seen |= 1u << q;
-            if (q > 0) cards |= 1u << (q - 1);
+            if ((seen & (1UL << q)) != 0) break;
+            seen |= 1UL << q;
+            if (q > 0) cards |= 1UL << (q - 1);
         }
         return cards;
     }

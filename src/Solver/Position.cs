@@ -36,7 +36,6 @@ public sealed class Position
         }
         foreach (var card in stock) Take(card);
         foreach (var card in waste) Take(card);
-        if (stock.Count + waste.Count > 24) throw new ArgumentException("Too many cards in stock and waste.");
         for (var card = 4; card < 56; card++)
             if (!seen[card]) throw new ArgumentException($"Card {Card.ToText((byte)card)} is missing.");
         Columns = cols;

@@ -1,26 +1,27 @@
 namespace Solitaire.Solver;
 
-/// <summary>Open-addressing set of 128-bit position keys; kept between searches to spare allocations.</summary>
+/// <summary>
+/// Open-addressing set of 128-bit position keys, both halves side by side so that a probe touches one
+/// cache line. Kept between searches; a table grown by a big search is dropped rather than cleared.
+/// </summary>
 internal sealed class VisitedSet
 {
-    private ulong[] _a = new ulong[1 << 16];
-    private ulong[] _b = new ulong[1 << 16];
-    private int _mask = (1 << 16) - 1;
+    private const int InitialSlots = 1 << 15;
+    private ulong[] _keys = new ulong[InitialSlots * 2];
+    private int _mask = InitialSlots - 1;
 
     public int Count { get; private set; }
 
     public void Clear()
     {
-        if (_a.Length > 1 << 22)
+        if (_keys.Length > InitialSlots * 2)
         {
-            _a = new ulong[1 << 16];
-            _b = new ulong[1 << 16];
-            _mask = (1 << 16) - 1;
+            _keys = new ulong[InitialSlots * 2];
+            _mask = InitialSlots - 1;
         }
-        else
+        else if (Count > 0)
         {
-            Array.Clear(_a);
-            Array.Clear(_b);
+            Array.Clear(_keys);
         }
         Count = 0;
     }
@@ -29,38 +30,37 @@ internal sealed class VisitedSet
     public bool Add(ulong a, ulong b)
     {
         if (a == 0) a = 1;
-        if (Count * 2 >= _a.Length) Grow();
-        var i = (int)(a ^ (a >> 32)) & _mask;
+        if (Count * 2 >= _mask) Grow();
+        var i = (int)(a ^ (a >> 29)) & _mask;
+        var keys = _keys;
         while (true)
         {
-            var k = _a[i];
+            var k = keys[2 * i];
             if (k == 0)
             {
-                _a[i] = a;
-                _b[i] = b;
+                keys[2 * i] = a;
+                keys[2 * i + 1] = b;
                 Count++;
                 return true;
             }
-            if (k == a && _b[i] == b) return false;
+            if (k == a && keys[2 * i + 1] == b) return false;
             i = (i + 1) & _mask;
         }
     }
 
     private void Grow()
     {
-        var oa = _a;
-        var ob = _b;
-        _a = new ulong[oa.Length * 2];
-        _b = new ulong[oa.Length * 2];
-        _mask = _a.Length - 1;
-        for (var j = 0; j < oa.Length; j++)
+        var old = _keys;
+        _keys = new ulong[old.Length * 2];
+        _mask = (_keys.Length >> 1) - 1;
+        for (var j = 0; j < old.Length; j += 2)
         {
-            var a = oa[j];
+            var a = old[j];
             if (a == 0) continue;
-            var i = (int)(a ^ (a >> 32)) & _mask;
-            while (_a[i] != 0) i = (i + 1) & _mask;
-            _a[i] = a;
-            _b[i] = ob[j];
+            var i = (int)(a ^ (a >> 29)) & _mask;
+            while (_keys[2 * i] != 0) i = (i + 1) & _mask;
+            _keys[2 * i] = a;
+            _keys[2 * i + 1] = old[j + 1];
         }
     }
 }

@@ -44,4 +44,37 @@ internal static class Positions
         }
         return p;
     }
+
+    /// <summary>
+    /// A position from text: columns as cards in table notation bottom to top, face-down ones in
+    /// brackets; cards named nowhere go to the end of the stock, after the listed stock cards.
+    /// </summary>
+    public static Position Parse(string[] columns, string stock = "", string waste = "", int[]? foundations = null)
+    {
+        foundations ??= [0, 0, 0, 0];
+        var cols = new List<byte>[7];
+        var down = new int[7];
+        var seen = new HashSet<byte>();
+        for (var s = 0; s < 4; s++)
+            for (var r = 1; r <= foundations[s]; r++) seen.Add(Card.Make(s, r));
+        for (var c = 0; c < 7; c++)
+        {
+            cols[c] = [];
+            var text = c < columns.Length ? columns[c] : "";
+            foreach (var token in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var hidden = token.StartsWith('[');
+                var card = Card.Parse(token.Trim('[', ']'));
+                cols[c].Add(card);
+                seen.Add(card);
+                if (hidden) down[c]++;
+            }
+        }
+        List<byte> Cards(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Card.Parse).ToList();
+        var w = Cards(waste);
+        var st = Cards(stock);
+        foreach (var card in w.Concat(st)) seen.Add(card);
+        st.AddRange(Card.FullDeck().Where(card => !seen.Contains(card)));
+        return new Position(cols, down, st, w, foundations);
+    }
 }
