@@ -17,9 +17,9 @@ var firstCount = int.Parse(Arg("--first", "104"), CultureInfo.InvariantCulture);
 var spec = new TableSpec[]
 {
     new("first", firstCount, Noise: 5.0, MinDraw1: 0.99, MinDraw3: null, MinGreedy: double.Parse(Arg("--greedy", "0.6"), CultureInfo.InvariantCulture),
-        Fixed: "0-2 |1-8 0-5 |2-8 1-3 0-3 |1-9 1-2 2-5 0-9 |3-10 2-2 2-3 0-6 3-7 |2-7 2-1 3-13 3-5 3-1 3-4 |1-7 1-10 0-11 1-4 0-13 0-7 1-12 |", Seed: 2_000_000),
+        Fixed: "0-2 |1-8 0-5 |2-8 1-3 0-3 |1-9 1-2 2-5 0-9 |3-10 2-2 2-3 0-6 3-7 |2-7 2-1 3-13 3-5 3-1 3-4 |1-7 1-10 0-11 1-4 0-13 0-7 1-12 |", Seed: LayoutProof.FirstTableSeed),
     new("main", mainCount, Noise: 9.0, MinDraw1: 0.98, MinDraw3: 0.90, MinGreedy: null,
-        Fixed: "0-1 |0-12 3-6 |2-13 1-13 2-10 |3-5 2-1 0-5 1-1 |1-12 3-8 1-9 0-11 2-12 |2-3 0-10 2-8 2-6 0-6 0-3 |2-9 1-10 0-9 0-13 1-5 0-2 3-1 |", Seed: 1_000_000),
+        Fixed: "0-1 |0-12 3-6 |2-13 1-13 2-10 |3-5 2-1 0-5 1-1 |1-12 3-8 1-9 0-11 2-12 |2-3 0-10 2-8 2-6 0-6 0-3 |2-9 1-10 0-9 0-13 1-5 0-2 3-1 |", Seed: LayoutProof.MainTableSeed),
 };
 
 var solvers = new ThreadLocal<KlondikeSolver>(() => new KlondikeSolver());
@@ -104,13 +104,11 @@ static IReadOnlyList<IReadOnlyList<byte>> Candidate(TableSpec table, int index)
     return layout;
 }
 
-// The seeded stock orders one layout is tried with; the same for every layout of a table.
-static byte[] StockDeck(TableSpec table, int order) => Deal.ShuffledDeck(new Random(table.Seed * 7 + 977 * order + 13));
 
 Evaluation Evaluate(TableSpec table, IReadOnlyList<IReadOnlyList<byte>> layout, bool full)
 {
     var solver = solvers.Value!;
-    var deals = Enumerable.Range(0, orders).Select(o => Deal.FromLayout(layout, StockDeck(table, o)).ToPosition()).ToArray();
+    var deals = Enumerable.Range(0, orders).Select(o => LayoutProof.Trial(layout, table.Seed, o).ToPosition()).ToArray();
     int Allowed(double share) => orders - (int)Math.Ceiling(share * orders);
     var e = new Evaluation(layout, 0, 0, 0, 0, false, false);
     int greedy = 0, d1 = 0, d3 = 0;
