@@ -86,6 +86,34 @@ internal sealed class Board
         return D[FoundAt + o] >= r - 1 && D[FoundAt + o + 1] >= r - 1 && D[FoundAt + (s ^ 1)] >= r - 2;
     }
 
+    /// <summary>
+    /// True when some column card can never leave its column: the card it follows on its foundation
+    /// and both cards it could be laid on all lie face down below it in the same column. Such a
+    /// position is lost. Only face-down cards and the lowest face-up card count: a card higher in a
+    /// face-up run can still leave with the run, which uncovers what lies below.
+    /// </summary>
+    public bool HasStuckCard()
+    {
+        for (var c = 0; c < 7; c++)
+        {
+            var last = Math.Min(Len(c) - 1, Down(c));
+            var o = c * Stride;
+            ulong below = 1UL << D[o];
+            for (var i = 1; i <= last; i++)
+            {
+                var u = D[o + i];
+                var rank = u >> 2;
+                if (rank > 1 && rank < 13 && (below & (1UL << (u - 4))) != 0)
+                {
+                    var host = (rank + 1) << 2 | ((u & 2) ^ 2);
+                    if ((below & (1UL << host)) != 0 && (below & (1UL << (host + 1))) != 0) return true;
+                }
+                below |= 1UL << u;
+            }
+        }
+        return false;
+    }
+
     // ---- primitive edits ----
 
     private void FlipAfterRemoval(int c)
@@ -225,8 +253,8 @@ internal sealed class Board
 
     /// <summary>
     /// Plays every card that is safe to found, until none is left. In draw one every talon card can be
-    /// brought up whatever the stock's position, so all of them count; in draw three only the waste's
-    /// top does, because turning would change which cards come up later.
+    /// brought up whatever the stock's position, so all of them count. In draw three none does: a card
+    /// kept in the talon shifts which cards come up together, and that may be worth more than the card.
     /// </summary>
     public void ApplySafeMoves(int draw, List<SolverMove>? record)
     {
@@ -261,17 +289,6 @@ internal sealed class Board
                     }
                 }
             }
-            else if (Wp > 0)
-            {
-                var card = Talon(Wp - 1);
-                if (FoundationTakes(card) && IsSafeToFound(card))
-                {
-                    var m = new SearchMove(SearchMove.TalonToFoundation, Wp - 1, 0, 1);
-                    if (record != null) AppendGameMoves(m, draw, record);
-                    Apply(m);
-                    again = true;
-                }
-            }
         } while (again);
     }
 
@@ -300,10 +317,10 @@ internal sealed class Board
 
     /// <summary>
     /// Two independent 64-bit hashes of the position as the search sees it: the columns as a multiset
-    /// (their order cannot matter), the talon, and, in draw three only, how far the stock has been turned.
+    /// (their order cannot matter), the talon, and how far the stock has been turned where that matters.
     /// The foundations follow from the rest.
     /// </summary>
-    public void Hash(int draw, out ulong h1, out ulong h2)
+    public void Hash(int draw, bool shareStockCycle, out ulong h1, out ulong h2)
     {
         h1 = 0;
         h2 = 0;
@@ -329,10 +346,16 @@ internal sealed class Board
             tb = (tb + D[TalonAt + i]) * 0xC2B2AE3D27D4EB4FUL;
             tb ^= tb >> 31;
         }
-        if (draw != 1)
+        // In draw one every position of the stock reaches every other one, so it is left out. In draw
+        // three every position on the cycle that turning and recycling go round (the multiples of the
+        // draw count, and the empty stock) reaches every other one by stock moves alone, so they are one
+        // position; only a position off the cycle, left by playing a waste card, differs.
+        if (draw != 1 || !shareStockCycle)
         {
-            ta ^= (ulong)Wp << 40;
-            tb += (ulong)Wp * 0x9E3779B97F4A7C15UL;
+            var w = Wp;
+            if (shareStockCycle && (w % draw == 0 || w == tl)) w = 0;
+            ta ^= (ulong)w << 40;
+            tb += (ulong)w * 0x9E3779B97F4A7C15UL;
         }
         h1 ^= Mix(ta + (ulong)tl);
         h2 ^= Mix(tb ^ 0xD6E8FEB86659FD93UL);

@@ -21,7 +21,10 @@ public sealed class KlondikeSolver
     private readonly List<Frame> _frames = [];
     private readonly VisitedSet _visited = new();
 
-    /// <summary>Off only to check, against the plain search, that the relevance rule loses no win.</summary>
+    /// <summary>
+    /// Off only to check that the pruning loses no win: the plain search then makes no safe foundation
+    /// moves on its own, prunes no move, takes no shortcut on the stock's position and runs no restarts.
+    /// </summary>
     internal bool Relevance { get; init; } = true;
 
     public static SolveResult Solve(Position position, int drawCount, SolveBudget? budget = null) =>
@@ -30,25 +33,61 @@ public sealed class KlondikeSolver
     public static SolveResult Solve(Deal deal, int drawCount, SolveBudget? budget = null) =>
         Solve(deal.ToPosition(), drawCount, budget);
 
+    /// <summary>
+    /// Short searches in shuffled orders come first: a depth-first search that took a wrong turn early
+    /// can spend long below it, and a fresh start in another order often finds a win at once. Each of
+    /// them is complete in itself, so one that runs dry proves the loss as well. Then one search in
+    /// the standard order runs until the budget is spent.
+    /// </summary>
+    private static readonly (long Nodes, int Jitter)[] Restarts = [(15_000, 60), (15_000, 60), (30_000, 60), (30_000, 60), (60_000, 60), (60_000, 60), (120_000, 60)];
+
     public SolveResult Run(Position position, int drawCount, SolveBudget budget)
     {
         if (drawCount != 1 && drawCount != 3) throw new ArgumentOutOfRangeException(nameof(drawCount));
         var clock = Stopwatch.StartNew();
-        _visited.Clear();
         var start = Board.FromPosition(position);
+        var deadline = budget.MaxTime == TimeSpan.MaxValue ? long.MaxValue
+            : (long)(budget.MaxTime.TotalSeconds * Stopwatch.Frequency);
+        long nodes = 0;
+        var rng = 0x2545F491u;
+        if (Relevance && UseRestarts)
+        {
+            foreach (var (limit, jitter) in Restarts)
+            {
+                var left = budget.MaxNodes - nodes;
+                if (left <= limit * 2) break;
+                var r = Search(start, drawCount, nodes + limit, deadline, clock, jitter, ref rng, ref nodes, out var won);
+                if (r != SolveOutcome.Unknown) return new SolveResult(r, won ?? [], nodes, clock.Elapsed);
+                if (clock.ElapsedTicks > deadline) return new SolveResult(SolveOutcome.Unknown, [], nodes, clock.Elapsed);
+            }
+        }
+        var outcome = Search(start, drawCount, budget.MaxNodes, deadline, clock, 0, ref rng, ref nodes, out var moves);
+        return new SolveResult(outcome, moves ?? [], nodes, clock.Elapsed);
+    }
+
+    internal bool UseRestarts { get; init; } = true;
+
+    private SolveOutcome Search(Board start, int drawCount, long maxNodes, long deadline, Stopwatch clock, int jitter,
+        ref uint rng, ref long nodes, out List<SolverMove>? moves)
+    {
+        moves = null;
+        _visited.Clear();
         var root = FrameAt(0);
         root.Board.CopyFrom(start);
-        root.Board.ApplySafeMoves(drawCount, null);
-        long nodes = 1;
-        if (root.Board.IsWon) return new SolveResult(SolveOutcome.Won, Replay(start, drawCount, 0, null), nodes, clock.Elapsed);
-        root.Board.Hash(drawCount, out var r1, out var r2);
+        if (Relevance) root.Board.ApplySafeMoves(drawCount, null);
+        nodes++;
+        if (root.Board.IsWon)
+        {
+            moves = Replay(start, drawCount, 0, null);
+            return SolveOutcome.Won;
+        }
+        if (Relevance && root.Board.HasStuckCard()) return SolveOutcome.Lost;
+        root.Board.Hash(drawCount, Relevance, out var r1, out var r2);
         _visited.Add(r1, r2);
-        MoveGenerator.Generate(root.Board, drawCount, root.Moves, 0, Relevance);
+        MoveGenerator.Generate(root.Board, drawCount, root.Moves, 0, Relevance, jitter, ref rng);
         root.Next = 0;
         root.Need = 0;
 
-        var maxTicks = budget.MaxTime == TimeSpan.MaxValue ? long.MaxValue
-            : (long)(budget.MaxTime.TotalSeconds * Stopwatch.Frequency);
         var depth = 0;
         while (depth >= 0)
         {
@@ -66,11 +105,14 @@ public sealed class KlondikeSolver
             // A move that only prepares the next one is followed by it before anything else happens.
             if (m.Need == 0)
             {
-                cb.ApplySafeMoves(drawCount, null);
+                if (Relevance) cb.ApplySafeMoves(drawCount, null);
                 if (cb.IsWon)
-                    return new SolveResult(SolveOutcome.Won, Replay(start, drawCount, depth + 1, m), nodes, clock.Elapsed);
+                {
+                    moves = Replay(start, drawCount, depth + 1, m);
+                    return SolveOutcome.Won;
+                }
             }
-            cb.Hash(drawCount, out var h1, out var h2);
+            cb.Hash(drawCount, Relevance, out var h1, out var h2);
             if (m.Need != 0)
             {
                 h1 ^= 0x9E3779B97F4A7C15UL * m.Need;
@@ -78,14 +120,14 @@ public sealed class KlondikeSolver
             }
             if (!_visited.Add(h1, h2)) continue;
             nodes++;
-            if (nodes >= budget.MaxNodes || ((nodes & 1023) == 0 && clock.ElapsedTicks > maxTicks))
-                return new SolveResult(SolveOutcome.Unknown, [], nodes, clock.Elapsed);
-            MoveGenerator.Generate(cb, drawCount, child.Moves, m.Need, Relevance);
+            if (nodes >= maxNodes || ((nodes & 1023) == 0 && clock.ElapsedTicks > deadline))
+                return SolveOutcome.Unknown;
+            MoveGenerator.Generate(cb, drawCount, child.Moves, m.Need, Relevance, jitter, ref rng);
             child.Next = 0;
             child.Need = m.Need;
             depth++;
         }
-        return new SolveResult(SolveOutcome.Lost, [], nodes, clock.Elapsed);
+        return SolveOutcome.Lost;
     }
 
     private Frame FrameAt(int depth)
@@ -100,13 +142,13 @@ public sealed class KlondikeSolver
         var moves = new List<SolverMove>();
         var b = new Board();
         b.CopyFrom(start);
-        b.ApplySafeMoves(draw, moves);
+        if (Relevance) b.ApplySafeMoves(draw, moves);
         for (var d = 0; d < depth; d++)
         {
             var m = d == depth - 1 && last is { } l ? l : _frames[d].Moves[_frames[d].Next - 1];
             b.AppendGameMoves(m, draw, moves);
             b.Apply(m);
-            if (m.Need == 0) b.ApplySafeMoves(draw, moves);
+            if (m.Need == 0 && Relevance) b.ApplySafeMoves(draw, moves);
         }
         return moves;
     }

@@ -24,6 +24,13 @@ internal static class MoveGenerator
 
     public static void Generate(Board b, int draw, List<SearchMove> into, byte need, bool relevance = true)
     {
+        uint rng = 0;
+        Generate(b, draw, into, need, relevance, 0, ref rng);
+    }
+
+    /// <summary>As above; a <paramref name="jitter"/> above 0 adds that much noise to the move order.</summary>
+    public static void Generate(Board b, int draw, List<SearchMove> into, byte need, bool relevance, int jitter, ref uint rng)
+    {
         into.Clear();
         // Cards that some move could lay on a fitting card right now.
         Span<bool> movable = stackalloc bool[56];
@@ -148,7 +155,7 @@ internal static class MoveGenerator
             if (rank == 0) continue;
             var card = Card.Make(s, rank);
             // With the card back in play the safe moves would found it again at once.
-            if (b.IsSafeToFound(card)) continue;
+            if (relevance && b.IsSafeToFound(card)) continue;
             byte lazy = 0;
             if (relevance)
             {
@@ -166,6 +173,14 @@ internal static class MoveGenerator
                     into.Add(new SearchMove(SearchMove.FoundationToColumn, s, t, 1, 1, lazy));
         }
 
+        if (jitter > 0)
+            for (var i = 0; i < into.Count; i++)
+            {
+                rng ^= rng << 13;
+                rng ^= rng >> 17;
+                rng ^= rng << 5;
+                into[i] = into[i] with { Score = into[i].Score + (int)(rng % (uint)jitter) };
+            }
         Sort(into);
     }
 

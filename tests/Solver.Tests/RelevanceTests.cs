@@ -3,6 +3,7 @@ namespace Solitaire.Solver.Tests;
 /// <summary>
 /// The relevance rule and the safe foundation moves must never turn a won position into a lost one:
 /// on positions small enough for the plain search, both searches must reach the same verdict.
+/// SOLVER_CHECK_CASES raises the number of positions for a longer run by hand.
 /// </summary>
 public class RelevanceTests
 {
@@ -14,7 +15,8 @@ public class RelevanceTests
         var random = new Random(seed);
         var budget = SolveBudget.Nodes(200_000);
         int compared = 0, lost = 0;
-        for (var i = 0; i < 300; i++)
+        var cases = int.TryParse(Environment.GetEnvironmentVariable("SOLVER_CHECK_CASES"), out var n) ? n : 300;
+        for (var i = 0; i < cases; i++)
         {
             var p = Positions.Endgame(random, 2, 6);
             var plain = new KlondikeSolver { Relevance = false }.Run(p, draw, budget);

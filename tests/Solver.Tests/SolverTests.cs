@@ -72,6 +72,20 @@ public class SolverTests
     }
 
     [Fact]
+    public void ACardInAFaceUpRunIsNotStuckOnWhatLiesBelowIt()
+    {
+        // The 8 of Diamonds needs the 7 and lies on one black 9 with the other below: yet the whole
+        // run from the King of Spades can go to an empty column and free them.
+        var p = Positions.Parse(
+            ["[0-10] [3-6] [2-8] 2-5 3-4", "2-10", "[0-8] [2-13] 3-9", "[3-7] [2-9] 0-13 3-12 2-11 3-10 0-9 3-8 2-7 1-6",
+             "3-13 2-12", "[1-9] 0-12 3-11", "[0-11] 1-13"],
+            stock: "3-5 1-10 2-4 1-11 2-6 1-8 1-7", waste: "1-12", foundations: [3, 5, 7, 3]);
+        var r = KlondikeSolver.Solve(p, 1);
+        Assert.Equal(SolveOutcome.Won, r.Outcome);
+        ReplayToWin(p, r, 1);
+    }
+
+    [Fact]
     public void AnExhaustedBudgetIsUnknownNotLost()
     {
         var p = Deal.FromShuffle(Deal.ShuffledDeck(new Random(5))).ToPosition();
