@@ -274,13 +274,17 @@ internal sealed class Board
                     again = true;
                 }
             }
-            if (draw == 1)
+            if (draw == 1 && TLen > 0)
             {
-                for (var i = 0; i < TLen; i++)
+                for (var s = 0; s < 4 && !again; s++)
                 {
-                    var card = Talon(i);
-                    if (FoundationTakes(card) && IsSafeToFound(card))
+                    var rank = D[FoundAt + s] + 1;
+                    if (rank > 13) continue;
+                    var card = (byte)(rank << 2 | s);
+                    if (!IsSafeToFound(card)) continue;
+                    for (var i = 0; i < TLen; i++)
                     {
+                        if (D[TalonAt + i] != card) continue;
                         var m = new SearchMove(SearchMove.TalonToFoundation, i, 0, 1);
                         if (record != null) AppendGameMoves(m, draw, record);
                         Apply(m);

@@ -13,7 +13,7 @@ public sealed class KlondikeSolver
     private sealed class Frame
     {
         public readonly Board Board = new();
-        public readonly List<SearchMove> Moves = new(64);
+        public readonly MoveList Moves = new();
         public int Next;
         public byte Need;
     }
@@ -39,7 +39,7 @@ public sealed class KlondikeSolver
     /// them is complete in itself, so one that runs dry proves the loss as well. Then one search in
     /// the standard order runs until the budget is spent.
     /// </summary>
-    private static readonly (long Nodes, int Jitter)[] Restarts = [(15_000, 60), (15_000, 60), (30_000, 60), (30_000, 60), (60_000, 60), (60_000, 60), (120_000, 60)];
+    private static readonly (long Nodes, int Jitter)[] Restarts = [(15_000, 100), (15_000, 100), (30_000, 100), (30_000, 100), (60_000, 100), (60_000, 100), (120_000, 100), (120_000, 100)];
 
     public SolveResult Run(Position position, int drawCount, SolveBudget budget)
     {
@@ -97,7 +97,7 @@ public sealed class KlondikeSolver
                 depth--;
                 continue;
             }
-            var m = f.Moves[f.Next++];
+            var m = f.Moves.Items[f.Next++];
             var child = FrameAt(depth + 1);
             var cb = child.Board;
             cb.CopyFrom(f.Board);
@@ -145,7 +145,7 @@ public sealed class KlondikeSolver
         if (Relevance) b.ApplySafeMoves(draw, moves);
         for (var d = 0; d < depth; d++)
         {
-            var m = d == depth - 1 && last is { } l ? l : _frames[d].Moves[_frames[d].Next - 1];
+            var m = d == depth - 1 && last is { } l ? l : _frames[d].Moves.Items[_frames[d].Next - 1];
             b.AppendGameMoves(m, draw, moves);
             b.Apply(m);
             if (m.Need == 0 && Relevance) b.ApplySafeMoves(draw, moves);

@@ -22,14 +22,14 @@ internal static class MoveGenerator
     /// <summary>The need of an emptied column: the next move must fill an empty column.</summary>
     public const byte NeedEmpty = 1;
 
-    public static void Generate(Board b, int draw, List<SearchMove> into, byte need, bool relevance = true)
+    public static void Generate(Board b, int draw, MoveList into, byte need, bool relevance = true)
     {
         uint rng = 0;
         Generate(b, draw, into, need, relevance, 0, ref rng);
     }
 
     /// <summary>As above; a <paramref name="jitter"/> above 0 adds that much noise to the move order.</summary>
-    public static void Generate(Board b, int draw, List<SearchMove> into, byte need, bool relevance, int jitter, ref uint rng)
+    public static void Generate(Board b, int draw, MoveList into, byte need, bool relevance, int jitter, ref uint rng)
     {
         into.Clear();
         // Cards that some move could lay on a fitting card right now.
@@ -60,6 +60,19 @@ internal static class MoveGenerator
         for (var c = 0; c < 7; c++)
             if (b.Len(c) == 0) { firstEmpty = c; break; }
 
+        // For each card, the columns whose top card would take it.
+        Span<byte> wanted = stackalloc byte[56];
+        for (var t = 0; t < 7; t++)
+        {
+            if (b.Len(t) == 0) continue;
+            var top = b.Top(t);
+            var rank = top >> 2;
+            if (rank <= 1) continue;
+            var o = (top & 2) ^ 2;
+            wanted[(rank - 1) << 2 | o] |= (byte)(1 << t);
+            wanted[(rank - 1) << 2 | (o + 1)] |= (byte)(1 << t);
+        }
+
         // The one column the next move must go to when a need is pending.
         var only = -1;
         if (need == NeedEmpty) only = firstEmpty;
@@ -67,6 +80,7 @@ internal static class MoveGenerator
             for (var c = 0; c < 7; c++)
                 if (b.Len(c) > 0 && b.Top(c) == need) { only = c; break; }
         if (need != 0 && only < 0) return;
+        var onlyMask = only >= 0 ? 1 << only : 0x7F;
         var talonLazy = relevance && draw == 1;
 
         for (var c = 0; c < 7; c++)
@@ -115,12 +129,8 @@ internal static class MoveGenerator
                         into.Add(new SearchMove(SearchMove.ColumnToColumn, c, firstEmpty, n, score, lazy));
                     continue;
                 }
-                for (var t = 0; t < 7; t++)
-                {
-                    if (t == c || b.Len(t) == 0 || (only >= 0 && t != only)) continue;
-                    if (Card.Fits(card, b.Top(t)))
-                        into.Add(new SearchMove(SearchMove.ColumnToColumn, c, t, n, score, lazy));
-                }
+                for (int targets = wanted[card] & onlyMask & ~(1 << c); targets != 0; targets &= targets - 1)
+                    into.Add(new SearchMove(SearchMove.ColumnToColumn, c, BitOperations.TrailingZeroCount(targets), n, score, lazy));
             }
         }
 
@@ -129,6 +139,7 @@ internal static class MoveGenerator
         {
             var i = BitOperations.TrailingZeroCount(reach);
             var card = b.Talon(i);
+            if (wanted[card] == 0 && card >> 2 != 13 && !b.FoundationTakes(card)) continue;
             var near = i == wp - 1 ? 3 : 0;
             if (need == 0 && b.FoundationTakes(card))
                 into.Add(new SearchMove(SearchMove.TalonToFoundation, i, 0, 1, 75 + near));
@@ -144,9 +155,8 @@ internal static class MoveGenerator
                     into.Add(new SearchMove(SearchMove.TalonToColumn, i, firstEmpty, 1, 40 + near, lazy));
                 continue;
             }
-            for (var t = 0; t < 7; t++)
-                if (b.Len(t) > 0 && (only < 0 || t == only) && Card.Fits(card, b.Top(t)))
-                    into.Add(new SearchMove(SearchMove.TalonToColumn, i, t, 1, 45 + near, lazy));
+            for (int targets = wanted[card] & onlyMask; targets != 0; targets &= targets - 1)
+                into.Add(new SearchMove(SearchMove.TalonToColumn, i, BitOperations.TrailingZeroCount(targets), 1, 45 + near, lazy));
         }
 
         for (var s = 0; s < 4; s++)
@@ -168,9 +178,8 @@ internal static class MoveGenerator
                     into.Add(new SearchMove(SearchMove.FoundationToColumn, s, firstEmpty, 1, 1, lazy));
                 continue;
             }
-            for (var t = 0; t < 7; t++)
-                if (b.Len(t) > 0 && (only < 0 || t == only) && Card.Fits(card, b.Top(t)))
-                    into.Add(new SearchMove(SearchMove.FoundationToColumn, s, t, 1, 1, lazy));
+            for (int targets = wanted[card] & onlyMask; targets != 0; targets &= targets - 1)
+                into.Add(new SearchMove(SearchMove.FoundationToColumn, s, BitOperations.TrailingZeroCount(targets), 1, 1, lazy));
         }
 
         if (jitter > 0)
@@ -179,7 +188,7 @@ internal static class MoveGenerator
                 rng ^= rng << 13;
                 rng ^= rng >> 17;
                 rng ^= rng << 5;
-                into[i] = into[i] with { Score = into[i].Score + (int)(rng % (uint)jitter) };
+                into.Items[i] = into.Items[i] with { Score = into.Items[i].Score + (int)(rng % (uint)jitter) };
             }
         Sort(into);
     }
@@ -193,9 +202,10 @@ internal static class MoveGenerator
         return movable[(rank - 1) << 2 | o] || movable[(rank - 1) << 2 | (o + 1)];
     }
 
-    private static void Sort(List<SearchMove> moves)
+    private static void Sort(MoveList list)
     {
-        for (var i = 1; i < moves.Count; i++)
+        var moves = list.Items;
+        for (var i = 1; i < list.Count; i++)
         {
             var m = moves[i];
             var j = i - 1;
