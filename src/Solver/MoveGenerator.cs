@@ -11,7 +11,8 @@ namespace Solitaire.Solver;
 /// Relevance: a move that only lays a card somewhere or uncovers a face-up card (a run moved off a
 /// face-up card, a column emptied, a foundation card brought back, in draw one a talon card laid on a
 /// column) does nothing by itself; it pays only through a later move that uses what it made: a card
-/// laid on the uncovered or laid card, the uncovered card going up, a King going to the emptied column.
+/// laid on the uncovered or laid card, the uncovered card going up, a King going to the emptied column,
+/// and for a foundation card brought back also the card it bared on the foundation coming back next.
 /// Any winning line can be reordered so that such a move comes right before that use, because the
 /// moves in between neither need it made nor are hindered by its waiting. So such a move carries the
 /// need (<see cref="SearchMove.Need"/>), and the next move must meet it. Talon cards can wait only in
@@ -164,21 +165,28 @@ internal static class MoveGenerator
             var rank = b.Found(s);
             if (rank == 0) continue;
             var card = Card.Make(s, rank);
-            // With the card back in play the safe moves would found it again at once.
+            // A safe card is worth more on its foundation than anywhere else.
             if (relevance && b.IsSafeToFound(card)) continue;
+            // Taking a card back also bares the card below it on the foundation, which may come back
+            // next; so a card just taken back may be followed by the next one of its suit.
+            var follows = need > NeedEmpty && (need & 3) == s && need >> 2 == rank + 1;
+            var mask = follows ? 0x7F : onlyMask;
+            var toEmpty = firstEmpty >= 0 && (need == 0 || follows || only == firstEmpty);
             byte lazy = 0;
             if (relevance)
             {
-                if (!Usable(movable, card)) continue;
+                // Worth it only if this card, or one below it brought back after it, could take a card.
+                var usable = false;
+                for (var r = rank; r >= 2 && !usable; r--) usable = Usable(movable, Card.Make(s, r));
+                if (!usable) continue;
                 lazy = card;
             }
             if (rank == 13)
             {
-                if (firstEmpty >= 0 && (need == 0 || only == firstEmpty))
-                    into.Add(new SearchMove(SearchMove.FoundationToColumn, s, firstEmpty, 1, 1, lazy));
+                if (toEmpty) into.Add(new SearchMove(SearchMove.FoundationToColumn, s, firstEmpty, 1, 1, lazy));
                 continue;
             }
-            for (int targets = wanted[card] & onlyMask; targets != 0; targets &= targets - 1)
+            for (int targets = wanted[card] & mask; targets != 0; targets &= targets - 1)
                 into.Add(new SearchMove(SearchMove.FoundationToColumn, s, BitOperations.TrailingZeroCount(targets), 1, 1, lazy));
         }
 

@@ -9,7 +9,7 @@ public class DealTableTests
         "0-2 |1-8 0-5 |2-8 1-3 0-3 |1-9 1-2 2-5 0-9 |3-10 2-2 2-3 0-6 3-7 |2-7 2-1 3-13 3-5 3-1 3-4 |1-7 1-10 0-11 1-4 0-13 0-7 1-12 |";
 
     // The generator's node budget: a proof is re-run exactly as it was made.
-    private static readonly SolveBudget ProofBudget = SolveBudget.Nodes(60_000);
+    private static readonly SolveBudget ProofBudget = SolveBudget.Nodes(200_000);
 
     private static string TableText(string name)
     {

@@ -61,6 +61,21 @@ public class SolverTests
         ReplayToWin(p, r, draw);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AFoundationCardMayComeBackOnlyToBareTheOneBelowIt(int draw)
+    {
+        // The 4 of Hearts must leave the 3 it covers: only the 5 of Spades can take it, and the 5
+        // comes off its foundation only after the 6 of Spades has come back onto the 7 of Hearts.
+        var p = Positions.Parse(["3-13 0-12 1-11 0-10 1-9 0-8 1-7", "0-13 1-12 0-11 1-10 0-9 1-8 0-7 1-6", "[1-3] 1-4", "", "1-13"],
+            stock: "1-5", foundations: [12, 2, 6, 13]);
+        var r = KlondikeSolver.Solve(p, draw);
+        Assert.Equal(SolveOutcome.Won, r.Outcome);
+        Assert.Contains(r.Moves, m => m.Kind == MoveKind.FoundationToColumn && m.Card == Card.Parse("0-5"));
+        ReplayToWin(p, r, draw);
+    }
+
     [Fact]
     public void ABlockedColumnIsProvedLost()
     {

@@ -8,7 +8,7 @@ using Solitaire.Solver;
 // random stock orders. Everything is seeded and node-limited (never time-limited), so a rerun on any
 // machine gives the same tables.
 var outDir = Arg("--out", "assets/Deals");
-var nodes = long.Parse(Arg("--nodes", "60000"), CultureInfo.InvariantCulture);
+var nodes = long.Parse(Arg("--nodes", "200000"), CultureInfo.InvariantCulture);
 var orders = int.Parse(Arg("--orders", "200"), CultureInfo.InvariantCulture);
 var probe = int.Parse(Arg("--probe", "0"), CultureInfo.InvariantCulture);
 var mainCount = int.Parse(Arg("--main", "312"), CultureInfo.InvariantCulture);
@@ -149,7 +149,8 @@ string Report()
     var sb = new StringBuilder();
     sb.AppendLine("# Prepared deal tables");
     sb.AppendLine();
-    sb.AppendLine("Made by `dotnet run -c Release --project tools/DealTables` (seeded, node-limited, so a rerun gives the same files).");
+    sb.AppendLine("Made by `dotnet run -c Release --project tools/DealTables` (seeded, node-limited, so a rerun gives the same files);");
+    sb.AppendLine($"this run took {clock.Elapsed.TotalSeconds:0} s on {Environment.ProcessorCount} cores.");
     sb.AppendLine();
     sb.AppendLine("## How the tables were made");
     sb.AppendLine();
@@ -179,7 +180,10 @@ string Report()
     sb.AppendLine("tops left to right, then the waste); the whole face-up run of the column with the most face-down cards onto another");
     sb.AppendLine("column (a King run only to an empty column); the waste's top card onto a column; otherwise it turns the stock or");
     sb.AppendLine("recycles the waste. It gives up after a whole pass through the stock without any other move. A layout's ease is the");
-    sb.AppendLine("share of the stock orders it wins in draw one. On plain random deals this player wins only a small share of games.");
+    sb.AppendLine("share of the stock orders it wins in draw one.");
+    var baseline = new Random(4242);
+    var plainWins = Enumerable.Range(0, 2000).Count(_ => GreedyPlayer.Wins(Deal.FromShuffle(Deal.ShuffledDeck(baseline)).ToPosition(), 1));
+    sb.AppendLine($"For comparison, on 2000 plain random deals (seed 4242) it wins {100.0 * plainWins / 2000:0.0} % in draw one.");
     sb.AppendLine();
     foreach (var table in spec)
     {
@@ -201,7 +205,7 @@ string Report()
         {
             var e = list[i];
             var second = table.MinDraw3 != null ? e.Draw3 : e.Greedy;
-            sb.AppendLine($"| {i} | {e.Draw1}/{orders} | {second}/{orders} | `{DealTableText.FormatRecord(e.Layout)}` |");
+            sb.AppendLine($"| {i} | {e.Draw1}/{orders} | {second}/{orders} | `{DealTableText.FormatRecord(e.Layout).Replace("|", "\\|")}` |");
         }
         sb.AppendLine();
     }
