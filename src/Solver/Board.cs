@@ -151,46 +151,46 @@ internal sealed class Board
         switch (m.Kind)
         {
             case SearchMove.TalonToFoundation:
-            {
-                var card = RemoveTalon(m.From);
-                D[FoundAt + (card & 3)]++;
-                break;
-            }
+                {
+                    var card = RemoveTalon(m.From);
+                    D[FoundAt + (card & 3)]++;
+                    break;
+                }
             case SearchMove.TalonToColumn:
                 Push(m.To, RemoveTalon(m.From));
                 break;
             case SearchMove.ColumnToFoundation:
-            {
-                var card = Pop(m.From);
-                D[FoundAt + (card & 3)]++;
-                FlipAfterRemoval(m.From);
-                break;
-            }
+                {
+                    var card = Pop(m.From);
+                    D[FoundAt + (card & 3)]++;
+                    FlipAfterRemoval(m.From);
+                    break;
+                }
             case SearchMove.ColumnToColumn:
-            {
-                int src = m.From, dst = m.To, n = m.Count;
-                var from = src * Stride + Len(src) - n;
-                var to = dst * Stride + Len(dst);
-                Buffer.BlockCopy(D, from, D, to, n);
-                D[LenAt + src] -= (byte)n;
-                D[LenAt + dst] += (byte)n;
-                FlipAfterRemoval(src);
-                break;
-            }
+                {
+                    int src = m.From, dst = m.To, n = m.Count;
+                    var from = src * Stride + Len(src) - n;
+                    var to = dst * Stride + Len(dst);
+                    Buffer.BlockCopy(D, from, D, to, n);
+                    D[LenAt + src] -= (byte)n;
+                    D[LenAt + dst] += (byte)n;
+                    FlipAfterRemoval(src);
+                    break;
+                }
             case SearchMove.FoundationToColumn:
-            {
-                var s = m.From;
-                var rank = D[FoundAt + s];
-                D[FoundAt + s] = (byte)(rank - 1);
-                Push(m.To, Card.Make(s, rank));
-                break;
-            }
+                {
+                    var s = m.From;
+                    var rank = D[FoundAt + s];
+                    D[FoundAt + s] = (byte)(rank - 1);
+                    Push(m.To, Card.Make(s, rank));
+                    break;
+                }
             case SearchMove.Turn:
-            {
-                var wp = Wp;
-                D[WpAt] = (byte)(wp + Math.Min(m.Count, TLen - wp));
-                break;
-            }
+                {
+                    var wp = Wp;
+                    D[WpAt] = (byte)(wp + Math.Min(m.Count, TLen - wp));
+                    break;
+                }
             case SearchMove.Recycle:
                 D[WpAt] = 0;
                 break;
@@ -207,35 +207,35 @@ internal sealed class Board
         {
             case SearchMove.TalonToFoundation:
             case SearchMove.TalonToColumn:
-            {
-                int q = Wp, tlen = TLen, guard = 0;
-                while (q - 1 != m.From)
                 {
-                    if (++guard > 100) throw new InvalidOperationException("Talon card out of reach.");
-                    if (q < tlen)
+                    int q = Wp, tlen = TLen, guard = 0;
+                    while (q - 1 != m.From)
                     {
-                        var n = Math.Min(draw, tlen - q);
-                        into.Add(new SolverMove(MoveKind.StockTurn, -1, -1, n, 0));
-                        q += n;
+                        if (++guard > 100) throw new InvalidOperationException("Talon card out of reach.");
+                        if (q < tlen)
+                        {
+                            var n = Math.Min(draw, tlen - q);
+                            into.Add(new SolverMove(MoveKind.StockTurn, -1, -1, n, 0));
+                            q += n;
+                        }
+                        else
+                        {
+                            into.Add(new SolverMove(MoveKind.Recycle, -1, -1, q, 0));
+                            q = 0;
+                        }
                     }
-                    else
-                    {
-                        into.Add(new SolverMove(MoveKind.Recycle, -1, -1, q, 0));
-                        q = 0;
-                    }
+                    var card = Talon(m.From);
+                    into.Add(m.Kind == SearchMove.TalonToFoundation
+                        ? new SolverMove(MoveKind.WasteToFoundation, -1, card & 3, 1, card)
+                        : new SolverMove(MoveKind.WasteToColumn, -1, m.To, 1, card));
+                    break;
                 }
-                var card = Talon(m.From);
-                into.Add(m.Kind == SearchMove.TalonToFoundation
-                    ? new SolverMove(MoveKind.WasteToFoundation, -1, card & 3, 1, card)
-                    : new SolverMove(MoveKind.WasteToColumn, -1, m.To, 1, card));
-                break;
-            }
             case SearchMove.ColumnToFoundation:
-            {
-                var card = Top(m.From);
-                into.Add(new SolverMove(MoveKind.ColumnToFoundation, m.From, card & 3, 1, card));
-                break;
-            }
+                {
+                    var card = Top(m.From);
+                    into.Add(new SolverMove(MoveKind.ColumnToFoundation, m.From, card & 3, 1, card));
+                    break;
+                }
             case SearchMove.ColumnToColumn:
                 into.Add(new SolverMove(MoveKind.ColumnToColumn, m.From, m.To, m.Count, At(m.From, Len(m.From) - m.Count)));
                 break;

@@ -123,33 +123,33 @@ internal sealed class ReferenceGame
                 Foundations[Suit(m.Card)].Add(m.Card);
                 break;
             case MoveKind.ColumnToColumn:
-            {
-                var pile = Columns[m.From];
-                var start = pile.Count - m.Count;
-                Require(m.From != m.To && m.Count >= 1 && start >= 0 && pile[start] == m.Card && IsRunFrom(m.From, start)
-                    && ColumnAccepts(m.To, m.Card));
-                Columns[m.To].AddRange(pile.GetRange(start, m.Count));
-                pile.RemoveRange(start, m.Count);
-                TurnUp(m.From);
-                break;
-            }
+                {
+                    var pile = Columns[m.From];
+                    var start = pile.Count - m.Count;
+                    Require(m.From != m.To && m.Count >= 1 && start >= 0 && pile[start] == m.Card && IsRunFrom(m.From, start)
+                        && ColumnAccepts(m.To, m.Card));
+                    Columns[m.To].AddRange(pile.GetRange(start, m.Count));
+                    pile.RemoveRange(start, m.Count);
+                    TurnUp(m.From);
+                    break;
+                }
             case MoveKind.ColumnToFoundation:
-            {
-                var pile = Columns[m.From];
-                Require(pile.Count > 0 && pile[^1] == m.Card && FoundationAccepts(m.Card) && m.To == Suit(m.Card));
-                pile.RemoveAt(pile.Count - 1);
-                Foundations[Suit(m.Card)].Add(m.Card);
-                TurnUp(m.From);
-                break;
-            }
+                {
+                    var pile = Columns[m.From];
+                    Require(pile.Count > 0 && pile[^1] == m.Card && FoundationAccepts(m.Card) && m.To == Suit(m.Card));
+                    pile.RemoveAt(pile.Count - 1);
+                    Foundations[Suit(m.Card)].Add(m.Card);
+                    TurnUp(m.From);
+                    break;
+                }
             case MoveKind.FoundationToColumn:
-            {
-                var f = Foundations[m.From];
-                Require(f.Count > 0 && f[^1] == m.Card && ColumnAccepts(m.To, m.Card));
-                f.RemoveAt(f.Count - 1);
-                Columns[m.To].Add(m.Card);
-                break;
-            }
+                {
+                    var f = Foundations[m.From];
+                    Require(f.Count > 0 && f[^1] == m.Card && ColumnAccepts(m.To, m.Card));
+                    f.RemoveAt(f.Count - 1);
+                    Columns[m.To].Add(m.Card);
+                    break;
+                }
             default:
                 Require(false);
                 break;
