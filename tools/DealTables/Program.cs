@@ -14,7 +14,7 @@ var probe = int.Parse(Arg("--probe", "0"), CultureInfo.InvariantCulture);
 var mainCount = int.Parse(Arg("--main", "312"), CultureInfo.InvariantCulture);
 var firstCount = int.Parse(Arg("--first", "104"), CultureInfo.InvariantCulture);
 
-var spec = new TableSpec[]
+var tables = new TableRules[]
 {
     new("first", firstCount, Noise: 5.0, MinDraw1: 0.99, MinDraw3: null, MinGreedy: double.Parse(Arg("--greedy", "0.6"), CultureInfo.InvariantCulture),
         Fixed: "0-2 |1-8 0-5 |2-8 1-3 0-3 |1-9 1-2 2-5 0-9 |3-10 2-2 2-3 0-6 3-7 |2-7 2-1 3-13 3-5 3-1 3-4 |1-7 1-10 0-11 1-4 0-13 0-7 1-12 |", Seed: LayoutProof.FirstTableSeed),
@@ -28,7 +28,7 @@ var used = new HashSet<string>();
 var clock = Stopwatch.StartNew();
 var results = new Dictionary<string, List<Evaluation>>();
 
-foreach (var table in spec)
+foreach (var table in tables)
 {
     if (probe > 0)
     {
@@ -68,7 +68,7 @@ foreach (var table in spec)
 if (probe > 0) return;
 
 Directory.CreateDirectory(outDir);
-foreach (var table in spec)
+foreach (var table in tables)
 {
     var text = DealTableText.FormatTable(results[table.Name].Select(e => e.Layout)) + "\n";
     File.WriteAllText(Path.Combine(outDir, $"solvable_{table.Name}.txt"), text);
@@ -86,7 +86,7 @@ static string Key(IReadOnlyList<IReadOnlyList<byte>> layout) => DealTableText.Fo
 
 // A candidate layout: 28 cards of a seeded shuffle, each column ordered by rank plus noise, highest at
 // the bottom, so that low cards tend to lie where they are soon free. Less noise gives easier layouts.
-static IReadOnlyList<IReadOnlyList<byte>> Candidate(TableSpec table, int index)
+static IReadOnlyList<IReadOnlyList<byte>> Candidate(TableRules table, int index)
 {
     var random = new Random(table.Seed + index);
     var deck = Deal.ShuffledDeck(random);
@@ -105,7 +105,7 @@ static IReadOnlyList<IReadOnlyList<byte>> Candidate(TableSpec table, int index)
 }
 
 
-Evaluation Evaluate(TableSpec table, IReadOnlyList<IReadOnlyList<byte>> layout, bool full)
+Evaluation Evaluate(TableRules table, IReadOnlyList<IReadOnlyList<byte>> layout, bool full)
 {
     var solver = solvers.Value!;
     var deals = Enumerable.Range(0, orders).Select(o => LayoutProof.Trial(layout, table.Seed, o).ToPosition()).ToArray();
@@ -167,9 +167,9 @@ string Report()
     sb.AppendLine();
     sb.AppendLine("Rules:");
     sb.AppendLine();
-    sb.AppendLine($"- main table ({spec[1].Count} records): won in draw one in at least {spec[1].MinDraw1:P0} and in draw three in at least {spec[1].MinDraw3:P0} of the stock orders;");
-    sb.AppendLine($"- first-games table ({spec[0].Count} records): won in draw one in at least {spec[0].MinDraw1:P0} of the stock orders, and easy:");
-    sb.AppendLine($"  the greedy player wins at least {spec[0].MinGreedy:P0} of them in draw one.");
+    sb.AppendLine($"- main table ({tables[1].Count} records): won in draw one in at least {tables[1].MinDraw1:P0} and in draw three in at least {tables[1].MinDraw3:P0} of the stock orders;");
+    sb.AppendLine($"- first-games table ({tables[0].Count} records): won in draw one in at least {tables[0].MinDraw1:P0} of the stock orders, and easy:");
+    sb.AppendLine($"  the greedy player wins at least {tables[0].MinGreedy:P0} of them in draw one.");
     sb.AppendLine();
     sb.AppendLine("The first record of each table is the given layout the tables start with; it is kept whether it passes or not.");
     sb.AppendLine();
@@ -185,7 +185,7 @@ string Report()
     var plainWins = Enumerable.Range(0, 2000).Count(_ => GreedyPlayer.Wins(Deal.FromShuffle(Deal.ShuffledDeck(baseline)).ToPosition(), 1));
     sb.AppendLine($"For comparison, on 2000 plain random deals (seed 4242) it wins {100.0 * plainWins / 2000:0.0} % in draw one.");
     sb.AppendLine();
-    foreach (var table in spec)
+    foreach (var table in tables)
     {
         var list = results[table.Name];
         sb.AppendLine($"## {table.Name} table: {list.Count} records");
@@ -212,6 +212,6 @@ string Report()
     return sb.ToString();
 }
 
-record TableSpec(string Name, int Count, double Noise, double MinDraw1, double? MinDraw3, double? MinGreedy, string Fixed, int Seed);
+record TableRules(string Name, int Count, double Noise, double MinDraw1, double? MinDraw3, double? MinGreedy, string Fixed, int Seed);
 
 record Evaluation(IReadOnlyList<IReadOnlyList<byte>> Layout, int Draw1, int Draw3, int Greedy, long Nodes, bool Passed, bool Fixed);
