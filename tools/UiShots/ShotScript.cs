@@ -39,7 +39,7 @@ internal sealed class ShotScript
             Singleton<AdSdk>.Instance.daily_index = 0;
             gc.ShowWinDialog();
         }),
-    }.Concat(ThemeShots.Steps).ToArray();
+    }.Concat(RescueShots.Steps).Concat(ThemeShots.Steps).ToArray();
 
     /// <summary>Each step opens its window on a whole second and is pictured three quarters of a second later.</summary>
     public void Tick()

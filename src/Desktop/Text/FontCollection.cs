@@ -3,49 +3,35 @@ using System.Buffers.Binary;
 namespace Solitaire.Desktop.Text;
 
 /// <summary>
-/// Font collections (.ttc, as most distributions ship their CJK families) hold several faces that
-/// share tables. The rasteriser reads single fonts only, so one face is copied out into a font file
-/// of its own: its table directory and the tables it names, with the offsets made relative to it.
+/// The rasteriser reads single fonts only, but the CJK families ship as collections (.ttc). A
+/// collection's member keeps its tables at offsets from the start of the file, so the member is a
+/// single font once its table directory is put at the start.
 /// </summary>
 public static class FontCollection
 {
-    public static bool IsCollection(ReadOnlySpan<byte> data) => data.Length >= 12 && data[..4].SequenceEqual("ttcf"u8);
+    public static bool IsCollection(byte[] data)
+        => data.Length >= 12 && data[0] == (byte)'t' && data[1] == (byte)'t' && data[2] == (byte)'c' && data[3] == (byte)'f';
 
-    /// <summary>The face at <paramref name="index"/> as a standalone font; null when the data is not a sound collection.</summary>
-    public static byte[]? ExtractFace(byte[] data, int index)
+    /// <summary>The first font of a collection as a single font, or null when the file is not a sound collection.</summary>
+    public static byte[]? FirstFont(byte[] data)
     {
         if (!IsCollection(data)) return null;
         uint count = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(8));
-        if (index < 0 || index >= count || 12 + 4L * count > data.Length) return null;
-        long dir = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12 + 4 * index));
+        if (count == 0 || data.Length < 16) return null;
+        uint dir = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12));
         if (dir + 12 > data.Length) return null;
         int tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan((int)dir + 4));
-        long headerSize = 12 + 16L * tables;
-        if (dir + headerSize > data.Length) return null;
-
-        long total = headerSize;
-        var records = new (uint offset, uint length)[tables];
-        for (int t = 0; t < tables; t++)
+        int dirLength = 12 + 16 * tables;
+        if (dir + dirLength > data.Length) return null;
+        // The directory moves to the front; refuse if a table lies where it lands.
+        for (int i = 0; i < tables; i++)
         {
-            var rec = data.AsSpan((int)(dir + 12 + 16 * t), 16);
-            uint offset = BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
-            uint length = BinaryPrimitives.ReadUInt32BigEndian(rec[12..]);
-            if ((long)offset + length > data.Length) return null;
-            records[t] = (offset, length);
-            total += (length + 3) & ~3u;
+            uint offset = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan((int)dir + 12 + 16 * i + 8));
+            uint length = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan((int)dir + 12 + 16 * i + 12));
+            if (offset < dirLength || (ulong)offset + length > (ulong)data.Length) return null;
         }
-        if (total > int.MaxValue) return null;
-
-        var font = new byte[total];
-        data.AsSpan((int)dir, (int)headerSize).CopyTo(font);
-        long at = headerSize;
-        for (int t = 0; t < tables; t++)
-        {
-            var (offset, length) = records[t];
-            data.AsSpan((int)offset, (int)length).CopyTo(font.AsSpan((int)at));
-            BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(12 + 16 * t + 8), (uint)at);
-            at += (length + 3) & ~3u;
-        }
-        return font;
+        var single = (byte[])data.Clone();
+        Buffer.BlockCopy(data, (int)dir, single, 0, dirLength);
+        return single;
     }
 }

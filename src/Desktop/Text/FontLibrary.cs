@@ -21,7 +21,6 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     private bool _hasRegular;
     private bool _hasBold;
     private bool _cjkLoaded;
-    private readonly HashSet<string> _regularFiles = new(StringComparer.Ordinal);
 
     private readonly object _gate = new();
     private bool _loaded;
@@ -36,7 +35,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             if (_loaded) return;
             _loaded = true;
             foreach (var file in FontLocator.Resolve(FontLocator.RegularChain, _log, withKnownFallbacks: true))
-                if (TryAdd(_regular, file)) { _hasRegular = true; _regularFiles.Add(file); }
+                _hasRegular |= TryAdd(_regular, file);
             foreach (var file in FontLocator.Resolve(FontLocator.BoldChain, _log, withKnownFallbacks: false))
                 _hasBold |= TryAdd(_bold, file);
             if (!_hasRegular) _log.Warn("No usable system font found (tried fontconfig and the usual paths): text will not be drawn.");
@@ -52,13 +51,13 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         PremultiplyAlpha = true,
     });
 
-    private bool TryAdd(FontSystem system, string file, int face = 0)
+    private bool TryAdd(FontSystem system, string file)
     {
         try
         {
             var data = File.ReadAllBytes(file);
             if (FontCollection.IsCollection(data))
-                data = FontCollection.ExtractFace(data, face) ?? throw new InvalidDataException($"no face {face} in the collection");
+                data = FontCollection.FirstFont(data) ?? throw new InvalidDataException("damaged font collection");
             system.AddFont(data);
             _log.Debug($"Font loaded: {file}");
             return true;
@@ -76,33 +75,17 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         Load();
         if (_cjkLoaded || !NeedsCjk(text)) return;
         _cjkLoaded = true;
-        // fontconfig answers a family it lacks with the Latin font already loaded: the chain goes on to
-        // the next family then, and after one that cannot be read.
-        bool found = false;
-        foreach (var pattern in FontLocator.CjkChain)
+        var files = FontLocator.Resolve(FontLocator.CjkChain, _log, withKnownFallbacks: false);
+        if (files.Count == 0) { _log.Warn("No CJK font found (e.g. Noto Sans CJK): such characters will be missing."); return; }
+        foreach (var file in files)
         {
-            if (FontLocator.MatchFace(pattern, _log) is not { } f || _regularFiles.Contains(f.file) || !TryAdd(_regular, f.file, f.index)) continue;
-            if (_hasBold)
-            {
-                // The family's bold face when it has one (a different file), else its regular face drawn for bold too.
-                var bold = FontLocator.MatchFace(pattern + ":bold", _log);
-                bool boldOk = bold is { } b && b.file != f.file && !_regularFiles.Contains(b.file) && IsSameFamilyFile(f.file, b.file) && TryAdd(_bold, b.file, b.index);
-                if (!boldOk) TryAdd(_bold, f.file, f.index);
-            }
+            if (!TryAdd(_regular, file)) continue;
+            if (_hasBold) TryAdd(_bold, file);
             _hasRegular = true;
-            found = true;
             break;
         }
-        if (!found) _log.Warn("No CJK font found (e.g. Noto Sans CJK): such characters will be missing.");
         _regular.Reset();
         _bold.Reset();
-    }
-
-    /// <summary>"NotoSansCJK-Bold.ttc" beside "NotoSansCJK-Regular.ttc": same folder, same name before the style.</summary>
-    private static bool IsSameFamilyFile(string regular, string bold)
-    {
-        static string Stem(string f) => Path.GetFileNameWithoutExtension(f).Split('-')[0];
-        return Path.GetDirectoryName(regular) == Path.GetDirectoryName(bold) && Stem(regular) == Stem(bold);
     }
 
     private static bool NeedsCjk(string text)

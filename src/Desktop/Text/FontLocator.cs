@@ -45,32 +45,6 @@ public static class FontLocator
         }
     }
 
-    /// <summary>The file and the face within it (fonts in a collection are numbered) that fontconfig picks.</summary>
-    public static (string file, int index)? MatchFace(string pattern, Log log)
-    {
-        var file = Match(pattern, log);
-        if (file == null) return null;
-        int index = 0;
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{index}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p != null)
-            {
-                _ = int.TryParse(p.StandardOutput.ReadToEnd().Trim(), out index);
-                p.WaitForExit(5000);
-            }
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
-        {
-            index = 0;
-        }
-        return (file, Math.Max(0, index));
-    }
-
     /// <summary>Distinct existing files for a chain of patterns, in order.</summary>
     public static List<string> Resolve(IEnumerable<string> patterns, Log log, bool withKnownFallbacks)
     {
