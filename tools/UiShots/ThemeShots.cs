@@ -19,6 +19,7 @@ internal static class ThemeShots
         ("options", gc =>
         {
             gc.uiGameWin!.Show(false);
+            gc.FailPanel?.SetActive(false);
             gc.gameType = GameControl.GameType.normal;
             gc.isWin = false;
             gc.StartNewGame();
