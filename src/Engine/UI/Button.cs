@@ -23,6 +23,20 @@ public sealed class Button : ClickableBehaviour
     /// <summary>A text shown on hover (a shortcut); the window draws it near the pointer.</summary>
     public string? tooltip { get; set; }
 
+    private string? _tooltipKey;
+
+    /// <summary>A translation key for the tooltip: it shows the key's text and follows language changes.</summary>
+    public string? tooltipKey
+    {
+        get => _tooltipKey;
+        set { _tooltipKey = value; ApplyTooltipKey(); }
+    }
+
+    private void ApplyTooltipKey()
+    {
+        if (_tooltipKey != null && node != null) tooltip = World.Localization.Lookup(_tooltipKey);
+    }
+
     public event Action? onClick;
 
     public bool isEnabled
@@ -40,9 +54,18 @@ public sealed class Button : ClickableBehaviour
         if (target != null) { normalSprite ??= target.spriteName; defaultColor = target.color; }
     }
 
-    protected internal override void OnEnable() => Refresh();
+    protected internal override void OnEnable()
+    {
+        World.Localization.LanguageChanged += ApplyTooltipKey;
+        ApplyTooltipKey();
+        Refresh();
+    }
 
-    protected internal override void OnDisable() { _hover = _pressed = false; }
+    protected internal override void OnDisable()
+    {
+        World.Localization.LanguageChanged -= ApplyTooltipKey;
+        _hover = _pressed = false;
+    }
 
     private void Refresh()
     {

@@ -264,7 +264,7 @@ public sealed class UIGameWin : UIWindow
         UiKit.AddSprite(statsNode, "Btn-Blue", 96, 92, SpriteType.Sliced, 2);
         UiKit.Sprite(statsNode, "Icon", "Icon-Stats", 60, 60, SpriteType.Simple, 3);
         w.uiStatsBtn = statsNode.AddComponent<Button>();
-        w.uiStatsBtn.tooltip = UiText.Get("Statistics");
+        w.uiStatsBtn.tooltipKey = "Statistics";
         w.uiStatsBtn.onClick += w.OnStatsBtn;
 
         w.playingAni = false;

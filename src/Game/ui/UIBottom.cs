@@ -297,7 +297,7 @@ public sealed class UIBottom : Behaviour, IBannerCollisionListener
         var arrowIcon = UiKit.Sprite(arrow, "Arrow", "Btn-Slide", 52, 52, SpriteType.Simple, 1);
         b.uiUpDownBtn = arrow.AddComponent<Button>();
         b.uiUpDownBtn.target = hit;
-        b.uiUpDownBtn.tooltip = UiText.Get("Hide or show the bar");
+        b.uiUpDownBtn.tooltipKey = "Hide or show the bar";
         b.uiUpDownBtn.onClick += () => b.ShowMenu(arrow);
 
         b.uiUpDownAni = arrowIcon.node.AddComponent<TweenRotation>();
@@ -338,7 +338,7 @@ public sealed class UIBottom : Behaviour, IBannerCollisionListener
     private Button BarButton(Node bar, string name, string sprite, string captionKey, string tooltipKey, Action handler)
     {
         var button = UiKit.IconButton(bar, name, sprite, 70, 2);
-        button.tooltip = UiText.Get(tooltipKey);
+        button.tooltipKey = tooltipKey;
         button.onClick += handler;
         var caption = UiKit.Caption(button.node, "Caption", captionKey, 22, 120, 26, UiKit.TextLight, TextAlignment.Center, 3);
         caption.effect = TextEffect.Shadow;

@@ -50,6 +50,7 @@ public sealed class LanguagePickerTests : IDisposable
         Assert.Equal("German", _f.Host.World.Localization.CurrentLanguage);
         Assert.Equal("German", prefs.GetString("language", ""));
         Assert.Equal("Optionen", _f.Gc.uiBottom!.uiOptionBtn!.node.Find("Caption")!.GetComponent<Label>()!.text);
+        Assert.Equal("Rückgängig (Strg+Z)", _f.Gc.uiBottom.uiUndoBtn!.tooltip);
     }
 
     [Fact]

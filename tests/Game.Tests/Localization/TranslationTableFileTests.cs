@@ -48,7 +48,7 @@ public class TranslationTableFileTests
     private static readonly Regex[] LookupsInCode =
     {
         new(@"(?:UiText\.Get|GetLocalizationValue|ShowMessageBox|ShowNYMessageBox)\(\s*""([^""]+)"""),
-        new(@"\.key\s*=\s*""([^""]+)"""),
+        new(@"\.(?:key|tooltipKey)\s*=\s*""([^""]+)"""),
         new(@"UiKit\.Caption\([^,]+,\s*""[^""]*"",\s*""([^""]+)"""),
         new(@"UiKit\.TextButton\([^,]+,\s*""[^""]*"",\s*""[^""]*"",\s*""([^""]+)"""),
         new(@"UiKit\.Header\([^,]+,\s*""([^""]+)"""),
@@ -92,7 +92,7 @@ public class TranslationTableFileTests
             foreach (var c in n.Components)
             {
                 if (c is Label { key: { Length: > 0 } k }) shown.Add(k);
-                if (c is Button { tooltip: { Length: > 0 } t }) shown.Add(t);
+                if (c is Button { tooltipKey: { Length: > 0 } t }) shown.Add(t);
             }
             foreach (var ch in n.Children) Walk(ch);
         }
