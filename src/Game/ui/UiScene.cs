@@ -27,6 +27,10 @@ public sealed class UiScene : Behaviour
         a.RegisterTemplate(UIBottom.TemplatePath, p => UIBottom.Build(p).node);
         a.RegisterTemplate(UITop.TemplatePath, p => UITop.Build(p).node);
         a.RegisterTemplate(UIHint.TemplatePath, p => UIHint.Build(p).node);
+        UIDate.RegisterTemplate(world);
+        a.RegisterTemplate(UIDaily.TemplatePath, p => UIDaily.Build(p).node);
+        a.RegisterTemplate(UIDailyInfo.TemplatePath, p => UIDailyInfo.Build(p).node);
+        a.RegisterTemplate(UIDailyNotice.TemplatePath, p => UIDailyNotice.Build(p).node);
     }
 
     /// <summary>Builds the frame into the scene and gives the controller its references.</summary>
@@ -48,6 +52,10 @@ public sealed class UiScene : Behaviour
         var stats = assets.Instantiate(UIStatistics.TemplatePath, layer).GetComponent<UIStatistics>()!;
         var box = assets.Instantiate(UIMessageBox.TemplatePath, layer).GetComponent<UIMessageBox>()!;
         var ny = assets.Instantiate(UIMessageBoxNY.TemplatePath, layer).GetComponent<UIMessageBoxNY>()!;
+        var daily = assets.Instantiate(UIDaily.TemplatePath, layer).GetComponent<UIDaily>()!;
+        var dailyInfo = assets.Instantiate(UIDailyInfo.TemplatePath, layer).GetComponent<UIDailyInfo>()!;
+        var dailyNotice = assets.Instantiate(UIDailyNotice.TemplatePath, layer).GetComponent<UIDailyNotice>()!;
+        var dailyMarker = UIDailyMarker.Build(table);
 
         ctrl.uiTop = top;
         ctrl.uiTopGo = top.node;
@@ -82,6 +90,19 @@ public sealed class UiScene : Behaviour
         tip.resetRescue = () => { ads.RateNum = 0; ads.RateOfProgress = 0; };
 
         stats.messageBoxNY = ny;
+
+        ctrl.uiDaily30 = daily;
+        ctrl.uiDailyNotice = dailyNotice;
+        daily.uiDailyInfo = dailyInfo;
+        daily.UI_Hint = bottom.uiHintBtn;
+        daily.showTable = () => ctrl.ShowTable(true);
+        daily.startDailyGame = ctrl.StartDailyGame;
+        daily.onCloseButton = ctrl.dailyWinGame;
+        dailyNotice.openCalendar = ctrl.ShowUIDailyFromNotice;
+        bottom.onDaily = ctrl.ShowUIDaily;
+        win.showDailyCrown = dt => ctrl.ShowUIDaily30WinCrownAni(dt, true);
+        foreach (var card in ctrl.deck) card.effect_obj = dailyMarker.node;
+        ads.BangEffect ??= dailyMarker.burst;
 
         var scene = layer.AddComponent<UiScene>();
         scene.ctrl = ctrl;
