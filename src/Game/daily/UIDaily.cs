@@ -386,9 +386,8 @@ public sealed class UIDaily : UIDialog
         }
         if (uiTitle != null) uiTitle.width = 460;
         if (uiCloseBtn != null) UiKit.Place(uiCloseBtn.node, size.X / 2 - 46, size.Y / 2 - 46);
-        float headerY = size.Y / 2 - 52;
-        if (uiPrvBtn != null) UiKit.Place(uiPrvBtn.node, -280, headerY);
-        if (uiNextBtn != null) UiKit.Place(uiNextBtn.node, 280, headerY);
+        if (uiPrvBtn != null) UiKit.Place(uiPrvBtn.node, -250, 0);
+        if (uiNextBtn != null) UiKit.Place(uiNextBtn.node, 250, 0);
 
         float gridW = CellPitchX * Columns * GridScale;
         float gridH = CellPitchY * Rows * GridScale;
@@ -405,7 +404,7 @@ public sealed class UIDaily : UIDialog
 
         if (_side != null)
         {
-            if (portrait) UiKit.Place(_side, 0, top - 60 - gridH - 250);
+            if (portrait) UiKit.Place(_side, 0, top - 60 - gridH - 270);
             else UiKit.Place(_side, size.X / 2 - 40 - 210, top - 300);
         }
         if (_challengeBox != null) UiKit.Place(_challengeBox, 0, 0);
@@ -414,7 +413,7 @@ public sealed class UIDaily : UIDialog
 
     public static UIDaily Build(Node parent)
     {
-        var w = UiKit.BuildWindow<UIDaily>(parent, "UIDaily", UiKit.DialogDepth + 100, new(1200, 780), new(860, 1340));
+        var w = UiKit.BuildWindow<UIDaily>(parent, "UIDaily", UiKit.DialogDepth + 100, new(1200, 780), new(860, 1290));
         var box = w.box!;
         w.uiTitle = UiKit.Header(box, "", 1200);
         var header = box.Find("Header")!;
@@ -506,7 +505,7 @@ public sealed class UIDaily : UIDialog
         toggleNode.AddComponent<BoxCollider>().size = new Vector2(84, 45);
         toggle.activeNode = on.node;
         w.uiCheckToggle = toggle;
-        UiKit.Place(UiKit.Caption(side, "NotifyCaption", "Daily reminder", 28, 220, 40, UiKit.TextDark, TextAlignment.Left, 3), 0, -230);
+        UiKit.Place(UiKit.Caption(side, "NotifyCaption", "Daily reminder", 28, 220, 40, UiKit.TextDark, TextAlignment.Left, 3), 10, -230);
 
         var info = UiKit.Child(side, "BtnInfo", 165, -230);
         UiKit.AddSprite(info, "Btn-Blue", 72, 68, SpriteType.Sliced, 3);

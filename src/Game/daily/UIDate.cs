@@ -13,8 +13,8 @@ namespace Solitaire.Game;
 public sealed class UIDate : Behaviour
 {
     public const string TemplatePath = "Prefabs/normal/Date";
-    public const float CellWidth = 92;
-    public const float CellHeight = 80;
+    public const float CellWidth = 74;
+    public const float CellHeight = 64;
     public const string GoldClip = "AM_DataGetCrown";
     public const string PlatinumClip = "AM_DataGetCrown2";
 
@@ -93,13 +93,13 @@ public sealed class UIDate : Behaviour
 
         var before = UiKit.Sprite(n, "Before", "Cal-Cell", CellWidth, CellHeight, SpriteType.Sliced, 1);
         cell.uiBefore = before.node;
-        cell.uiNumber = UiKit.Label(n, "Number", "1", 36, CellWidth - 10, 44, UiKit.TextDark, TextAlignment.Center, 3, bold: true);
-        cell.uiIconTong = UiKit.Sprite(n, "CrownTong", "Crown-Bronze", 66, 57, SpriteType.Simple, 4).node;
-        cell.uiIconCrown = UiKit.Sprite(n, "Crown", "Crown-Gold", 66, 57, SpriteType.Simple, 4).node;
-        cell.uiIconPlatinumCrown = UiKit.Sprite(n, "PlatinumCrown", "Crown-Platinum", 66, 57, SpriteType.Simple, 4).node;
-        cell.uiTodayIcon = UiKit.Sprite(n, "Selected", "Cal-Select", CellWidth + 8, CellHeight + 8, SpriteType.Simple, 5).node;
-        var dot = UiKit.Sprite(n, "NewTip", "Cal-New", 18, 18, SpriteType.Simple, 6);
-        UiKit.Place(dot, CellWidth / 2 - 14, CellHeight / 2 - 14);
+        cell.uiNumber = UiKit.Label(n, "Number", "1", 30, CellWidth - 10, 44, UiKit.TextDark, TextAlignment.Center, 3, bold: true);
+        cell.uiIconTong = UiKit.Sprite(n, "CrownTong", "Crown-Bronze", 58, 50, SpriteType.Simple, 4).node;
+        cell.uiIconCrown = UiKit.Sprite(n, "Crown", "Crown-Gold", 58, 50, SpriteType.Simple, 4).node;
+        cell.uiIconPlatinumCrown = UiKit.Sprite(n, "PlatinumCrown", "Crown-Platinum", 58, 50, SpriteType.Simple, 4).node;
+        cell.uiTodayIcon = UiKit.Sprite(n, "Selected", "Cal-Select", CellWidth + 6, CellHeight + 6, SpriteType.Simple, 5).node;
+        var dot = UiKit.Sprite(n, "NewTip", "Cal-New", 14, 14, SpriteType.Simple, 6);
+        UiKit.Place(dot, CellWidth / 2 - 10, CellHeight / 2 - 10);
         cell.uiNewTipGo = dot.node;
 
         var player = n.AddComponent<AnimationPlayer>();
