@@ -49,6 +49,7 @@ internal sealed partial class ShotScript
         }),
         ("daily-crown", gc =>
         {
+            Singleton<DataDaily>.Instance.RecordDailyWin(gc.gameDateTime, 0);
             Singleton<DataDaily>.Instance.RecordDailyWin(gc.gameDateTime, 2);
             gc.ShowUIDaily30WinCrownAni(gc.gameDateTime, true);
         }),
