@@ -56,5 +56,19 @@ internal sealed partial class ShotScript
         ("daily-crown-cell", _ => { }),
         ("daily-crown-cell-2", _ => { }),
         ("daily-crown-done", _ => { }),
+        ("daily-scores-today", gc =>
+        {
+            gc.uiDaily!.OnClose();
+            var scores = Singleton<ScoreStats>.Instance;
+            scores.SetTodayScore(820, 96, 245);
+            scores.SetTodayScore(1140, 88, 198);
+            var days = scores.Get7DaysStatus();
+            days[1].score = 640;
+            days[2].score = 1300;
+            gc.uiDaily2!.Show(true, null);
+        }),
+        ("daily-scores-week", gc => gc.uiDaily2!.SelectTab(1)),
+        ("daily-7days", gc => { gc.uiDaily2!.OnConfirmBtn(); gc.uiDaily3!.ShowCrownAni(2); }),
+        ("daily-7days-history", gc => gc.uiDaily3!.SelectTab(1)),
     };
 }

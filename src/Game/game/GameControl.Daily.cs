@@ -11,6 +11,9 @@ public partial class GameControl
 
     public UIDaily? uiDaily => uiDaily30 as UIDaily;
     public UIDailyNotice? uiDailyNotice;
+    /// <summary>The two views of the seven-day window; nothing in the game opens them yet.</summary>
+    public UIDaily2? uiDaily2;
+    public UIDaily3? uiDaily3;
 
     /// <summary>Deals a random prepared deal as a challenge of the chosen day (the challenge is in the ad wrapper's daily index).</summary>
     public void StartDailyGame(DateTime dt)

@@ -31,6 +31,11 @@ public sealed class UiScene : Behaviour
         a.RegisterTemplate(UIDaily.TemplatePath, p => UIDaily.Build(p).node);
         a.RegisterTemplate(UIDailyInfo.TemplatePath, p => UIDailyInfo.Build(p).node);
         a.RegisterTemplate(UIDailyNotice.TemplatePath, p => UIDailyNotice.Build(p).node);
+        UIDaily2Item.RegisterTemplate(world);
+        UIDaily3Item.RegisterTemplate(world);
+        UIDaily3HistoryItem.RegisterTemplate(world);
+        a.RegisterTemplate(UIDaily2.TemplatePath, p => UIDaily2.Build(p).node);
+        a.RegisterTemplate(UIDaily3.TemplatePath, p => UIDaily3.Build(p).node);
     }
 
     /// <summary>Builds the frame into the scene and gives the controller its references.</summary>
@@ -56,6 +61,8 @@ public sealed class UiScene : Behaviour
         var dailyInfo = assets.Instantiate(UIDailyInfo.TemplatePath, layer).GetComponent<UIDailyInfo>()!;
         var dailyNotice = assets.Instantiate(UIDailyNotice.TemplatePath, layer).GetComponent<UIDailyNotice>()!;
         var dailyMarker = UIDailyMarker.Build(table);
+        var daily2 = assets.Instantiate(UIDaily2.TemplatePath, layer).GetComponent<UIDaily2>()!;
+        var daily3 = assets.Instantiate(UIDaily3.TemplatePath, layer).GetComponent<UIDaily3>()!;
 
         ctrl.uiTop = top;
         ctrl.uiTopGo = top.node;
@@ -93,6 +100,9 @@ public sealed class UiScene : Behaviour
 
         ctrl.uiDaily30 = daily;
         ctrl.uiDailyNotice = dailyNotice;
+        ctrl.uiDaily2 = daily2;
+        ctrl.uiDaily3 = daily3;
+        daily2.startNewGame = () => { ctrl.ShowTable(true); ctrl.StartNewGame(true, 0); };
         daily.uiDailyInfo = dailyInfo;
         daily.UI_Hint = bottom.uiHintBtn;
         daily.showTable = () => ctrl.ShowTable(true);
