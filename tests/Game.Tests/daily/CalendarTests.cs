@@ -89,7 +89,8 @@ public sealed class CalendarTests
     {
         using var f = At(2024, 3, 10);
         var cal = Open(f);
-        cal.OnDateClick(Cell(cal, 5));
+        f.Host.RunFor(0.5);
+        f.Host.Tap(Cell(cal, 5).node);
         Assert.Equal(5, cal.selectedDate!.day);
         f.Host.Tap(Cell(cal, 11).node);
         cal.OnDateClick(Cell(cal, 20));

@@ -192,4 +192,37 @@ public sealed class DailyFlowTests
             Assert.Equal(1, Data.GetIndex(2024, 3, 4));
         }
     }
+    [Fact]
+    public void In_a_daily_game_the_cards_spark_flies_to_the_daily_marker_which_shows_only_then()
+    {
+        using var f = new FrameHarness(startUtc: Noon);
+        var marker = f.Gc.uiTableGo.FindDeep("dailyQuan")!;
+        Assert.Equal(CardBase.DailyMarkerTag, marker.Tag);
+        Assert.All(f.Gc.deck, c => Assert.Same(marker, c.effect_obj));
+        f.Host.Frames(2);
+        Assert.False(marker.Find("Crown")!.activeSelf);
+
+        StartChallenge(f, 4, 0);
+        f.Host.Frames(2);
+        Assert.True(marker.Find("Crown")!.activeSelf);
+        Assert.Equal("0/3", marker.Find("Count")!.GetComponent<Solitaire.Engine.UI.Label>()!.text);
+        var card = f.Gc.deck[0];
+        f.Stats.moves = 3;
+        card.MoveTo_Effect(false);
+        Assert.True(card.partice_effect[0].activeSelf);
+        Assert.Equal(marker.position, card.tweenPosition_effect.to);
+        f.Host.RunFor(2);
+        Assert.False(card.partice_effect[0].activeSelf);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_daily_notice_before_anything_else()
+    {
+        using var f = new FrameHarness(startUtc: Noon);
+        f.Gc.ShowDailyNotice(true);
+        f.Gc.HandleBackKey();
+        f.Host.RunFor(1);
+        Assert.False(f.Gc.uiDailyNotice!.IsShowing());
+        Assert.False(f.Gc.uiDaily!.IsShowing());
+    }
 }
