@@ -245,6 +245,10 @@ public sealed class UIDaily : UIDialog
         if (_dayChallengeTitle != null && uiDayTitle != null) _dayChallengeTitle.text = uiDayTitle.text;
         var solved = SolvedChallenges(Data.GetIndex(selectedDate.Date));
         if (solved == null) return;
+        // The mark on an open challenge is the crown the day reaches by winning it.
+        string next = NextCrownSprite(solved.Count(x => x));
+        foreach (var r in new[] { reward1, reward2, reward3 })
+            if (r?.GetComponent<Sprite>() is { } pic) pic.spriteName = next;
         SetChallenge(oneBtn, daily_play1, reward1, solved[0]);
         SetChallenge(twoBtn, daily_play2, reward2, solved[1]);
         SetChallenge(threeBtn, daily_play3, reward3, solved[2]);
@@ -367,6 +371,13 @@ public sealed class UIDaily : UIDialog
         yield return Wait.Seconds(CellCrownSeconds);
         ShowMonthData(showingYear, showingMonth);
     }
+
+    private static string NextCrownSprite(int solvedBefore) => solvedBefore switch
+    {
+        0 => "Crown-Bronze",
+        1 => "Crown-Gold",
+        _ => "Crown-Platinum",
+    };
 
     public static string CrownSprite(int value) => value switch
     {
@@ -561,7 +572,7 @@ public sealed class UIDaily : UIDialog
             UiKit.Place(number, -280, y);
             var caption = UiKit.Caption(inner, "Caption" + i, ChallengeCaptions[i], 34, 220, 50, UiKit.TextDark, TextAlignment.Left, 4, bold: true);
             UiKit.Place(caption, -120, y);
-            var reward = UiKit.Sprite(inner, "reward" + (i + 1), CrownSprite(i == 0 ? 0 : i == 1 ? 10 : 120), 56, 48, SpriteType.Simple, 4);
+            var reward = UiKit.Sprite(inner, "reward" + (i + 1), "Crown-Bronze", 56, 48, SpriteType.Simple, 4);
             UiKit.Place(reward, 40, y);
             var button = UiKit.TextButton(inner, "Btn" + (i + 1), "Orange", "PLAY", 200, 84, 4);
             UiKit.Place(button.node, 200, y);

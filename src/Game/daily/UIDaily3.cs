@@ -102,7 +102,7 @@ public sealed class UIDaily3 : UIDialog
 
     public static UIDaily3 Build(Node parent)
     {
-        var w = UiKit.BuildWindow<UIDaily3>(parent, "UIDaily3", UiKit.DialogDepth + 100, new(720, 760), new(720, 800));
+        var w = UiKit.BuildWindow<UIDaily3>(parent, "UIDaily3", UiKit.DialogDepth + 100, new(720, 820), new(720, 840));
         UiKit.AddBoxClips(w.ani!, "Fit/Box", "AM_BoxOpen", "AM_UI_TipBox_Close3");
         w.closeAniName = "AM_UI_TipBox_Close3";
         w.closeWait = 0.3f;
