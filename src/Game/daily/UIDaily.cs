@@ -76,6 +76,8 @@ public sealed class UIDaily : UIDialog
     public Action? showTable { get; set; }
     /// <summary>The close button (not the back key): the controller's follow-up after the calendar.</summary>
     public Action? onCloseButton { get; set; }
+    /// <summary>Books the game on the table as left, in the draw mode it was played in, before a challenge changes the mode.</summary>
+    public Action? leaveGame { get; set; }
 
     private readonly List<Label> _weekDays = new();
     private Node? _grid;
@@ -281,6 +283,7 @@ public sealed class UIDaily : UIDialog
     private void StartChallenge(int index, DateTime day)
     {
         var settings = Singleton<GameSetting>.Instance;
+        leaveGame?.Invoke();
         if (index == 1)
         {
             if (UI_Hint is { isEnabled: true }) UI_Hint.isEnabled = false;

@@ -108,6 +108,7 @@ public sealed class UiScene : Behaviour
         daily.showTable = () => ctrl.ShowTable(true);
         daily.startDailyGame = ctrl.StartDailyGame;
         daily.onCloseButton = ctrl.dailyWinGame;
+        daily.leaveGame = ctrl.RecordAbandonedGame;
         dailyNotice.openCalendar = ctrl.ShowUIDailyFromNotice;
         bottom.onDaily = ctrl.ShowUIDaily;
         win.showDailyCrown = dt => ctrl.ShowUIDaily30WinCrownAni(dt, true);

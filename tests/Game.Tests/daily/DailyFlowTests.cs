@@ -45,8 +45,10 @@ public sealed class DailyFlowTests
         Assert.True(f.Gc.uiTableGo.activeSelf);
         Assert.True(f.Gc.uiCardsContainerGo.activeSelf);
         Assert.Contains("Game/DailyChallenge/Play--2024年3月4日", f.Events);
-        // The game that was left for the challenge counts as lost.
-        Assert.Equal(1, f.Totals.GetDraw1Stats().gamePlayed + f.Totals.GetDraw3Stats().gamePlayed);
+        // The game that was left for the challenge counts as lost, in the mode it was played in.
+        var left = modeBefore == 1 ? f.Totals.GetDraw1Stats() : f.Totals.GetDraw3Stats();
+        var other = modeBefore == 1 ? f.Totals.GetDraw3Stats() : f.Totals.GetDraw1Stats();
+        Assert.Equal((1, 0), (left.gamePlayed, other.gamePlayed));
     }
 
     [Fact]
@@ -224,5 +226,16 @@ public sealed class DailyFlowTests
         f.Host.RunFor(1);
         Assert.False(f.Gc.uiDailyNotice!.IsShowing());
         Assert.False(f.Gc.uiDaily!.IsShowing());
+    }
+    [Fact]
+    public void Two_daily_games_of_the_same_challenge_are_dealt_afresh()
+    {
+        using var f = new FrameHarness(startUtc: Noon);
+        StartChallenge(f, 4, 0);
+        var first = string.Join("|", f.Gc.cardAnchorList.Select(c => c.ToJsonString()));
+        StartChallenge(f, 4, 0);
+        var second = string.Join("|", f.Gc.cardAnchorList.Select(c => c.ToJsonString()));
+        Assert.NotEqual(first, second);
+        Assert.Equal(-1, Data.GetIndex(2024, 3, 4));
     }
 }
