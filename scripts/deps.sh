@@ -10,6 +10,8 @@ SOLITAIRE_PACKAGES=(
   libgl1 libgl1-mesa-dri libglx-mesa0
   libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxss1 libxinerama1
   fontconfig fonts-dejavu-core fonts-noto-cjk
+  # The picture generator draws with these (it falls back to DejaVu without them).
+  fonts-dejavu-extra fonts-urw-base35
 )
 
 solitaire_missing_packages() {

@@ -41,7 +41,7 @@ internal sealed partial class ShotScript
             Singleton<AdSdk>.Instance.daily_index = 0;
             gc.ShowWinDialog();
         }),
-    };
+    }.Concat(RescueShots.Steps).ToArray();
 
     /// <summary>Each step opens its window on a whole second and is pictured three quarters of a second later.</summary>
     public void Tick()

@@ -79,6 +79,7 @@ public partial class GameControl
         if (uiMessageBoxNY?.IsShowing() == true || uiMessageBox?.IsShowing() == true) return true;
         if (uiGameTipBox?.IsShowing() == true || uiGameWin?.IsShowing() == true) return true;
         if (uiStatistics?.IsShowing() == true) return true;
+        if (IsFailPanelShowing || IsRescuePanelShowing) return true;
         if (uiDailyNotice?.IsShowing() == true || uiDaily2?.IsShowing() == true || uiDaily3?.IsShowing() == true) return true;
         return uiDaily30?.IsShowing() == true || uiOption?.IsShowing() == true;
     }

@@ -11,6 +11,7 @@ public partial class GameControl
         var move = history.Undo();
         if (move == null) return;
         GameServices.PlaySound("undo");
+        if (UndoRescueMove(move)) return;
         move.to = MapSlotToCurrentLayout(move.to);
         GetSlot(move.to)?.ReverseMove(move);
     }

@@ -160,6 +160,7 @@ public partial class GameControl : Behaviour
             if (!autoPlaying && uiHint != null && uiHint.IsShowing()) uiHint.Show(false);
         }
         UpdateStatus();
+        UpdateRescue();
     }
 
     protected override void OnApplicationPause(bool paused)

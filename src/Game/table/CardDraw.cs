@@ -160,6 +160,13 @@ public class CardDraw : CardSlot
         ExpandCards();
     }
 
+    /// <summary>A card taken out of the middle of the fan leaves no gap: the top two close up.</summary>
+    public override void OnPrepareSmartMove_video(List<CardBase> cards, CardSlot target)
+    {
+        base.OnPrepareSmartMove_video(cards, target);
+        ExpandCards();
+    }
+
     public override void ReverseMove(Move move)
     {
         base.ReverseMove(move);

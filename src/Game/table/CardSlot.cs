@@ -187,11 +187,14 @@ public class CardSlot : Behaviour
 
     public virtual void OnPrepareSmartMove_video(List<CardBase> cards, CardSlot target)
     {
-        target.SmartMove(cards, this);
         var card = cards[0];
+        bool wasFaceUp = card.flip;
+        // A card dug out from under others shows its face on the way, not only once it has landed.
+        if (!wasFaceUp) card.Flip(true, false);
+        target.SmartMove(cards, this);
         PopCards_video(card, 1);
         Refresh();
-        GameServices.RecordMove(anchorIndex, target.anchorIndex, 1, card.flip, false);
+        GameServices.RecordMove(anchorIndex, target.anchorIndex, 1, wasFaceUp, false);
     }
 
     public virtual bool OnTapCard(CardBase card)

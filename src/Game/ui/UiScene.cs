@@ -27,6 +27,8 @@ public sealed class UiScene : Behaviour
         a.RegisterTemplate(UIBottom.TemplatePath, p => UIBottom.Build(p).node);
         a.RegisterTemplate(UITop.TemplatePath, p => UITop.Build(p).node);
         a.RegisterTemplate(UIHint.TemplatePath, p => UIHint.Build(p).node);
+        a.RegisterTemplate(FailPanel.TemplatePath, p => FailPanel.Build(p).node);
+        a.RegisterTemplate(AdsNative.TemplatePath, p => AdsNative.Build(p).node);
         UIDate.RegisterTemplate(world);
         a.RegisterTemplate(UIDaily.TemplatePath, p => UIDaily.Build(p).node);
         a.RegisterTemplate(UIDailyInfo.TemplatePath, p => UIDailyInfo.Build(p).node);
@@ -57,6 +59,8 @@ public sealed class UiScene : Behaviour
         var stats = assets.Instantiate(UIStatistics.TemplatePath, layer).GetComponent<UIStatistics>()!;
         var box = assets.Instantiate(UIMessageBox.TemplatePath, layer).GetComponent<UIMessageBox>()!;
         var ny = assets.Instantiate(UIMessageBoxNY.TemplatePath, layer).GetComponent<UIMessageBoxNY>()!;
+        var fail = assets.Instantiate(FailPanel.TemplatePath, layer).GetComponent<FailPanel>()!;
+        var rescuePanel = assets.Instantiate(AdsNative.TemplatePath, layer).GetComponent<AdsNative>()!;
         var daily = assets.Instantiate(UIDaily.TemplatePath, layer).GetComponent<UIDaily>()!;
         var dailyInfo = assets.Instantiate(UIDailyInfo.TemplatePath, layer).GetComponent<UIDailyInfo>()!;
         var dailyNotice = assets.Instantiate(UIDailyNotice.TemplatePath, layer).GetComponent<UIDailyNotice>()!;
@@ -87,6 +91,17 @@ public sealed class UiScene : Behaviour
         bottom.onHint = ctrl.ShowHint;
         ads.RateNumChanged += _ => { if (bottom.uiBangLabel != null) bottom.uiBangLabel.text = ads.RateNumText; };
         if (bottom.uiBangLabel != null) bottom.uiBangLabel.text = ads.RateNumText;
+
+        ctrl.FailPanel = fail.node;
+        fail.startNewGame = () => ctrl.StartNewGame(true, 0);
+        fail.canRescue = ctrl.isAllFilp;
+        fail.rescue = () => ctrl.QueueRescueMoves(1);
+        ads.RateOfPanel = rescuePanel.node;
+        rescuePanel.grant = ctrl.QueueRescueMoves;
+        bottom.canRescue = ctrl.CanOpenRescuePanel;
+        bottom.onRescue = ctrl.OpenRescuePanel;
+        ctrl.Bang_lable = bottom.uiBangLabel;
+        if (bottom.video_bang != null) ctrl.RateOfProgress = RescueBar.Build(bottom.video_bang.node).node;
 
         tip.UI_Hint = bottom.uiHintBtn;
         tip.canRestart = () => !ctrl.isWin && !ctrl.gameInit;

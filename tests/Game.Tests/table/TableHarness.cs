@@ -9,13 +9,13 @@ namespace Solitaire.Game.Tests;
 internal sealed class TableHarness : IDisposable
 {
     public TableHarness(int width = 1280, int height = 800, int seed = 1, int cardMode = 1, string? assetRoot = null,
-        string? dataPath = null, bool persist = false, bool deal = true)
+        string? dataPath = null, bool persist = false, bool deal = true, bool frame = false)
     {
         Host = new HeadlessHost(width, height, assetRoot, dataPath, persistPreferences: persist);
         Utils.SetRandomSeed(seed);
         var settings = Singleton<GameSetting>.Instance;
         settings.cardMode = cardMode;
-        GameScene.Register(Host.World, withFrame: false);
+        GameScene.Register(Host.World, withFrame: frame);
         Host.World.Scenes.LoadScene(GameScene.Name);
         Gc = GameControl.gameControl!;
         if (deal) Settle();
