@@ -11,6 +11,8 @@ internal sealed partial class ShotScript
         ("daily-notice", gc =>
         {
             gc.uiGameWin!.Show(false);
+            gc.FailPanel?.SetActive(false);
+            Singleton<AdSdk>.Instance.RateOfPanel?.SetActive(false);
             gc.ShowTable(true);
             var data = Singleton<DataDaily>.Instance;
             var today = World.Current.Clock.LocalNow.Date;

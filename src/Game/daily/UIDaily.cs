@@ -430,6 +430,8 @@ public sealed class UIDaily : UIDialog
         var w = UiKit.BuildWindow<UIDaily>(parent, "UIDaily", UiKit.DialogDepth + 100, new(1200, 780), new(860, 1290));
         var box = w.box!;
         w.uiTitle = UiKit.Header(box, "", 1200);
+        // The title is the month's name, set by the page; a key would blank it whenever the window wakes.
+        w.uiTitle.key = null;
         var header = box.Find("Header")!;
         w.uiPrvBtn = Arrow(header, "BtnPrv", left: true);
         w.uiPrvBtn.onClick += w.OnPrvBtn;

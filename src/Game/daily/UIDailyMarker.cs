@@ -51,7 +51,7 @@ public sealed class UIDailyMarker : Behaviour
         if (crown != null)
         {
             crown.spriteName = UIDaily.CrownSprite(value);
-            crown.color = solved == 0 ? new Color4(0.3f, 0.3f, 0.3f, 0.8f) : Color4.White;
+            crown.color = solved == 0 ? new Color4(1f, 1f, 1f, 0.45f) : Color4.White;
         }
         if (count != null) count.text = solved.ToString(CultureInfo.InvariantCulture) + "/3";
     }

@@ -69,6 +69,7 @@ public sealed class DailyFlowTests
         Assert.True(cal.IsShowing());
         Assert.False(f.Gc.uiTableGo.activeSelf);
         Assert.True(cal.uiGetCrown!.node.activeSelf);
+        Assert.Equal("March", cal.uiTitle!.text);
         f.Host.RunFor(4.2);
         Assert.False(cal.uiGetCrown.node.activeSelf);
         Assert.True(Cell(cal, 4).uiIconTong!.activeSelf);
