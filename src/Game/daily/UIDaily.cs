@@ -95,6 +95,25 @@ public sealed class UIDaily : UIDialog
     public static string MonthName(int year, int month) =>
         Utils.GetLocalizationValue(new DateTime(year, month, 1).ToString("MMMM", CultureInfo.InvariantCulture));
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        World.Localization.LanguageChanged += OnLanguageChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        World.Localization.LanguageChanged -= OnLanguageChanged;
+        base.OnDisable();
+    }
+
+    /// <summary>The month's and the day's names are built from translated parts, so they are built again.</summary>
+    private void OnLanguageChanged()
+    {
+        if (uiTitle != null && showingMonth != 0) uiTitle.text = MonthName(showingYear, showingMonth);
+        if (selectedDate != null) SetSelectedData(selectedDate.year, selectedDate.month, selectedDate.day);
+    }
+
     protected override void OnShow()
     {
         uiGetCrown?.Show(false);

@@ -261,4 +261,17 @@ public sealed class CalendarTests
         f.Host.RunFor(1);
         Assert.False(cal.IsShowing());
     }
+    [Fact]
+    public void Month_names_come_from_the_translation_table_and_follow_the_language()
+    {
+        using var f = At(2024, 3, 10);
+        f.Host.World.Localization.LoadTsv("KEY\tEnglish\tGerman\nMarch\tMarch\tMärz\nDONE\tDONE\tFERTIG\n");
+        var cal = Open(f);
+        cal.OnDateClick(Cell(cal, 7));
+        Assert.Equal(("March", "March 7"), (cal.uiTitle!.text, cal.uiDayTitle!.text));
+        f.Host.World.Localization.CurrentLanguage = "German";
+        Assert.Equal(("März", "März 7"), (cal.uiTitle.text, cal.uiDayTitle.text));
+        cal.OnPrvBtn();
+        Assert.Equal("February", cal.uiTitle.text);
+    }
 }
