@@ -24,11 +24,16 @@ public class DealTests
     [Fact]
     public void A_plain_deal_gives_the_shuffle_out_row_by_row_and_the_twenty_ninth_card_tops_the_stock()
     {
-        using var t = new TableHarness(seed: 42);
-        // The same generator, seeded alike, shuffles the deck in creation order (suits 0-3, ranks 1-13).
+        using var t = new TableHarness(seed: 1, deal: false);
+        // Past the first games, so the deal is a plain shuffle unless the one-in-two draw picks the
+        // first-games table; with this seed it does not.
+        Singleton<GameSetting>.Instance.firstPlay = 4;
+        t.Settle();
+        var rng = new Random(1);
+        Assert.Equal(1, rng.Next(2) + 1);
+        // The same generator then shuffles the deck in creation order (suits 0-3, ranks 1-13).
         var order = new List<(CardBase.Suit, int)>();
         for (int s = 0; s < 4; s++) for (int r = 1; r <= 13; r++) order.Add(((CardBase.Suit)s, r));
-        var rng = new Random(42);
         for (int n = order.Count; n >= 2; n--)
         {
             int k = rng.Next(n);

@@ -1,0 +1,374 @@
+namespace Solitaire.Solver;
+
+/// <summary>
+/// The solver's working board: one flat byte array so that a copy is a single block move.
+/// The stock and the waste share one array, the talon: cards [0, Wp) are the waste (its top at Wp - 1),
+/// cards [Wp, TLen) the stock (the next card turned at Wp). Turning only advances Wp and a recycle
+/// sets it back to 0, which is exactly how the game's piles hand cards to each other.
+/// </summary>
+internal sealed class Board
+{
+    public const int Stride = 20;
+    public const int LenAt = 7 * Stride;
+    public const int DownAt = LenAt + 7;
+    public const int FoundAt = DownAt + 7;
+    public const int TalonAt = FoundAt + 4;
+    public const int TLenAt = TalonAt + 52;
+    public const int WpAt = TLenAt + 1;
+    public const int Size = WpAt + 1;
+
+    public readonly byte[] D = new byte[Size];
+
+    public int Len(int c) => D[LenAt + c];
+    public int Down(int c) => D[DownAt + c];
+    public byte At(int c, int i) => D[c * Stride + i];
+    public byte Top(int c) => D[c * Stride + D[LenAt + c] - 1];
+    public int Found(int s) => D[FoundAt + s];
+    public int TLen => D[TLenAt];
+    public int Wp => D[WpAt];
+    public byte Talon(int i) => D[TalonAt + i];
+
+    public void CopyFrom(Board other) => Buffer.BlockCopy(other.D, 0, D, 0, Size);
+
+    public bool IsWon => D[FoundAt] + D[FoundAt + 1] + D[FoundAt + 2] + D[FoundAt + 3] == 52;
+
+    public static Board FromPosition(Position p)
+    {
+        var b = new Board();
+        for (var c = 0; c < 7; c++)
+        {
+            var col = p.Columns[c];
+            for (var i = 0; i < col.Count; i++) b.D[c * Stride + i] = col[i];
+            b.D[LenAt + c] = (byte)col.Count;
+            b.D[DownAt + c] = (byte)p.FaceDown[c];
+        }
+        for (var s = 0; s < 4; s++) b.D[FoundAt + s] = (byte)p.Foundations[s];
+        var t = 0;
+        foreach (var card in p.Waste) b.D[TalonAt + t++] = card;
+        foreach (var card in p.Stock) b.D[TalonAt + t++] = card;
+        b.D[TLenAt] = (byte)t;
+        b.D[WpAt] = (byte)p.Waste.Count;
+        return b;
+    }
+
+    public Position ToPosition()
+    {
+        var cols = new byte[7][];
+        var down = new int[7];
+        for (var c = 0; c < 7; c++)
+        {
+            cols[c] = new byte[Len(c)];
+            Buffer.BlockCopy(D, c * Stride, cols[c], 0, Len(c));
+            down[c] = Down(c);
+        }
+        var waste = new byte[Wp];
+        var stock = new byte[TLen - Wp];
+        Buffer.BlockCopy(D, TalonAt, waste, 0, Wp);
+        Buffer.BlockCopy(D, TalonAt + Wp, stock, 0, TLen - Wp);
+        return new Position(cols, down, stock, waste, [Found(0), Found(1), Found(2), Found(3)]);
+    }
+
+    public bool FoundationTakes(byte card) => D[FoundAt + (card & 3)] == (card >> 2) - 1;
+
+    public bool ColumnTakes(int c, byte card) => Len(c) == 0 ? card >> 2 == 13 : Card.Fits(card, Top(c));
+
+    /// <summary>
+    /// A card whose move to its foundation can never be regretted: nothing that could still want to lie
+    /// on it (or on the cards that could lie on those) is anywhere but on the foundations, so keeping it
+    /// in play only narrows the choices.
+    /// </summary>
+    public bool IsSafeToFound(byte card)
+    {
+        var r = card >> 2;
+        if (r <= 2) return true;
+        var s = card & 3;
+        var o = (s & 2) ^ 2;
+        return D[FoundAt + o] >= r - 1 && D[FoundAt + o + 1] >= r - 1 && D[FoundAt + (s ^ 1)] >= r - 2;
+    }
+
+    /// <summary>
+    /// True when some column card can never leave its column: the card it follows on its foundation
+    /// and both cards it could be laid on all lie face down below it in the same column. Such a
+    /// position is lost. Only face-down cards and the lowest face-up card count: a card higher in a
+    /// face-up run can still leave with the run, which uncovers what lies below.
+    /// </summary>
+    public bool HasStuckCard()
+    {
+        for (var c = 0; c < 7; c++)
+        {
+            var last = Math.Min(Len(c) - 1, Down(c));
+            var o = c * Stride;
+            ulong below = 1UL << D[o];
+            for (var i = 1; i <= last; i++)
+            {
+                var u = D[o + i];
+                var rank = u >> 2;
+                if (rank > 1 && rank < 13 && (below & (1UL << (u - 4))) != 0)
+                {
+                    var host = (rank + 1) << 2 | ((u & 2) ^ 2);
+                    if ((below & (1UL << host)) != 0 && (below & (1UL << (host + 1))) != 0) return true;
+                }
+                below |= 1UL << u;
+            }
+        }
+        return false;
+    }
+
+    // ---- primitive edits ----
+
+    private void FlipAfterRemoval(int c)
+    {
+        var len = D[LenAt + c];
+        if (len > 0 && D[DownAt + c] >= len) D[DownAt + c] = (byte)(len - 1);
+    }
+
+    public byte RemoveTalon(int index)
+    {
+        var card = D[TalonAt + index];
+        var tlen = D[TLenAt];
+        for (var i = index; i < tlen - 1; i++) D[TalonAt + i] = D[TalonAt + i + 1];
+        D[TLenAt] = (byte)(tlen - 1);
+        D[WpAt] = (byte)index;
+        return card;
+    }
+
+    private void Push(int c, byte card)
+    {
+        var len = D[LenAt + c];
+        D[c * Stride + len] = card;
+        D[LenAt + c] = (byte)(len + 1);
+    }
+
+    private byte Pop(int c)
+    {
+        var len = D[LenAt + c] - 1;
+        D[LenAt + c] = (byte)len;
+        return D[c * Stride + len];
+    }
+
+    public void Apply(in SearchMove m)
+    {
+        switch (m.Kind)
+        {
+            case SearchMove.TalonToFoundation:
+                {
+                    var card = RemoveTalon(m.From);
+                    D[FoundAt + (card & 3)]++;
+                    break;
+                }
+            case SearchMove.TalonToColumn:
+                Push(m.To, RemoveTalon(m.From));
+                break;
+            case SearchMove.ColumnToFoundation:
+                {
+                    var card = Pop(m.From);
+                    D[FoundAt + (card & 3)]++;
+                    FlipAfterRemoval(m.From);
+                    break;
+                }
+            case SearchMove.ColumnToColumn:
+                {
+                    int src = m.From, dst = m.To, n = m.Count;
+                    var from = src * Stride + Len(src) - n;
+                    var to = dst * Stride + Len(dst);
+                    Buffer.BlockCopy(D, from, D, to, n);
+                    D[LenAt + src] -= (byte)n;
+                    D[LenAt + dst] += (byte)n;
+                    FlipAfterRemoval(src);
+                    break;
+                }
+            case SearchMove.FoundationToColumn:
+                {
+                    var s = m.From;
+                    var rank = D[FoundAt + s];
+                    D[FoundAt + s] = (byte)(rank - 1);
+                    Push(m.To, Card.Make(s, rank));
+                    break;
+                }
+            case SearchMove.Turn:
+                {
+                    var wp = Wp;
+                    D[WpAt] = (byte)(wp + Math.Min(m.Count, TLen - wp));
+                    break;
+                }
+            case SearchMove.Recycle:
+                D[WpAt] = 0;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The game moves that carry out <paramref name="m"/> from this board: for a talon card the stock
+    /// turns and recycles that bring it to the top of the waste, then the play itself.
+    /// </summary>
+    public void AppendGameMoves(in SearchMove m, int draw, List<SolverMove> into)
+    {
+        switch (m.Kind)
+        {
+            case SearchMove.TalonToFoundation:
+            case SearchMove.TalonToColumn:
+                {
+                    int q = Wp, tlen = TLen, guard = 0;
+                    while (q - 1 != m.From)
+                    {
+                        if (++guard > 100) throw new InvalidOperationException("Talon card out of reach.");
+                        if (q < tlen)
+                        {
+                            var n = Math.Min(draw, tlen - q);
+                            into.Add(new SolverMove(MoveKind.StockTurn, -1, -1, n, 0));
+                            q += n;
+                        }
+                        else
+                        {
+                            into.Add(new SolverMove(MoveKind.Recycle, -1, -1, q, 0));
+                            q = 0;
+                        }
+                    }
+                    var card = Talon(m.From);
+                    into.Add(m.Kind == SearchMove.TalonToFoundation
+                        ? new SolverMove(MoveKind.WasteToFoundation, -1, card & 3, 1, card)
+                        : new SolverMove(MoveKind.WasteToColumn, -1, m.To, 1, card));
+                    break;
+                }
+            case SearchMove.ColumnToFoundation:
+                {
+                    var card = Top(m.From);
+                    into.Add(new SolverMove(MoveKind.ColumnToFoundation, m.From, card & 3, 1, card));
+                    break;
+                }
+            case SearchMove.ColumnToColumn:
+                into.Add(new SolverMove(MoveKind.ColumnToColumn, m.From, m.To, m.Count, At(m.From, Len(m.From) - m.Count)));
+                break;
+            case SearchMove.FoundationToColumn:
+                into.Add(new SolverMove(MoveKind.FoundationToColumn, m.From, m.To, 1, Card.Make(m.From, Found(m.From))));
+                break;
+            case SearchMove.Turn:
+                into.Add(new SolverMove(MoveKind.StockTurn, -1, -1, Math.Min(m.Count, TLen - Wp), 0));
+                break;
+            case SearchMove.Recycle:
+                into.Add(new SolverMove(MoveKind.Recycle, -1, -1, Wp, 0));
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Plays every card that is safe to found, until none is left. In draw one every talon card can be
+    /// brought up whatever the stock's position, so all of them count. In draw three none does: a card
+    /// kept in the talon shifts which cards come up together, and that may be worth more than the card.
+    /// </summary>
+    public void ApplySafeMoves(int draw, List<SolverMove>? record)
+    {
+        bool again;
+        do
+        {
+            again = false;
+            for (var c = 0; c < 7; c++)
+            {
+                if (Len(c) == 0) continue;
+                var card = Top(c);
+                if (FoundationTakes(card) && IsSafeToFound(card))
+                {
+                    var m = new SearchMove(SearchMove.ColumnToFoundation, c, 0, 1);
+                    if (record != null) AppendGameMoves(m, draw, record);
+                    Apply(m);
+                    again = true;
+                }
+            }
+            if (draw == 1 && TLen > 0)
+            {
+                for (var s = 0; s < 4 && !again; s++)
+                {
+                    var rank = D[FoundAt + s] + 1;
+                    if (rank > 13) continue;
+                    var card = (byte)(rank << 2 | s);
+                    if (!IsSafeToFound(card)) continue;
+                    for (var i = 0; i < TLen; i++)
+                    {
+                        if (D[TalonAt + i] != card) continue;
+                        var m = new SearchMove(SearchMove.TalonToFoundation, i, 0, 1);
+                        if (record != null) AppendGameMoves(m, draw, record);
+                        Apply(m);
+                        again = true;
+                        break;
+                    }
+                }
+            }
+        } while (again);
+    }
+
+    /// <summary>
+    /// Talon indices whose card can be brought to the top of the waste by turning and recycling alone,
+    /// as a bit set (bit i = talon card i).
+    /// </summary>
+    public ulong ReachableTalon(int draw)
+    {
+        int tlen = TLen, q = Wp;
+        if (tlen == 0) return 0;
+        if (draw == 1) return tlen == 64 ? ulong.MaxValue : (1UL << tlen) - 1;
+        ulong seen = 1UL << q, cards = 0;
+        if (q > 0) cards |= 1UL << (q - 1);
+        while (true)
+        {
+            if (q < tlen) q = Math.Min(q + draw, tlen);
+            else if (tlen >= 2) q = 0;
+            else break;
+            if ((seen & (1UL << q)) != 0) break;
+            seen |= 1UL << q;
+            if (q > 0) cards |= 1UL << (q - 1);
+        }
+        return cards;
+    }
+
+    /// <summary>
+    /// Two independent 64-bit hashes of the position as the search sees it: the columns as a multiset
+    /// (their order cannot matter), the talon, and how far the stock has been turned where that matters.
+    /// The foundations follow from the rest.
+    /// </summary>
+    public void Hash(int draw, bool shareStockCycle, out ulong h1, out ulong h2)
+    {
+        h1 = 0;
+        h2 = 0;
+        for (var c = 0; c < 7; c++)
+        {
+            var len = Len(c);
+            ulong a = 0xcbf29ce484222325UL ^ (ulong)Down(c), b = 0x84222325cbf29ce4UL + (ulong)Down(c);
+            var o = c * Stride;
+            for (var i = 0; i < len; i++)
+            {
+                a = (a ^ D[o + i]) * 0x100000001b3UL;
+                b = (b + D[o + i]) * 0x9E3779B97F4A7C15UL;
+                b ^= b >> 29;
+            }
+            h1 += Mix(a ^ (ulong)len << 56);
+            h2 += Mix(b + 0x632BE59BD9B4E019UL);
+        }
+        ulong ta = 0x27D4EB2F165667C5UL, tb = 0x165667B19E3779F9UL;
+        var tl = TLen;
+        for (var i = 0; i < tl; i++)
+        {
+            ta = (ta ^ D[TalonAt + i]) * 0x100000001b3UL;
+            tb = (tb + D[TalonAt + i]) * 0xC2B2AE3D27D4EB4FUL;
+            tb ^= tb >> 31;
+        }
+        // In draw one every position of the stock reaches every other one, so it is left out. In draw
+        // three every position on the cycle that turning and recycling go round (the multiples of the
+        // draw count, and the empty stock) reaches every other one by stock moves alone, so they are one
+        // position; only a position off the cycle, left by playing a waste card, differs.
+        if (draw != 1 || !shareStockCycle)
+        {
+            var w = Wp;
+            if (shareStockCycle && (w % draw == 0 || w == tl)) w = 0;
+            ta ^= (ulong)w << 40;
+            tb += (ulong)w * 0x9E3779B97F4A7C15UL;
+        }
+        h1 ^= Mix(ta + (ulong)tl);
+        h2 ^= Mix(tb ^ 0xD6E8FEB86659FD93UL);
+    }
+
+    private static ulong Mix(ulong z)
+    {
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+
+namespace Solitaire.Solver;
+
+/// <summary>
+/// Depth-first search over every position reachable from the given one, with the face-down cards and
+/// the stock order known. Each position is visited once (a set of 128-bit keys in which the column
+/// order does not count), so when the search runs dry without a win the position is proved lost.
+/// An instance keeps its buffers for the next search; it is not thread-safe, use one per thread.
+/// </summary>
+public sealed class KlondikeSolver
+{
+    private sealed class Frame
+    {
+        public readonly Board Board = new();
+        public readonly MoveList Moves = new();
+        public int Next;
+        public byte Need;
+    }
+
+    private readonly List<Frame> _frames = [];
+    private readonly VisitedSet _visited = new();
+
+    /// <summary>
+    /// Off only to check that the pruning loses no win: the plain search then makes no safe foundation
+    /// moves on its own, prunes no move, takes no shortcut on the stock's position and runs no restarts.
+    /// </summary>
+    internal bool Relevance { get; init; } = true;
+
+    public static SolveResult Solve(Position position, int drawCount, SolveBudget? budget = null) =>
+        new KlondikeSolver().Run(position, drawCount, budget ?? SolveBudget.Default);
+
+    public static SolveResult Solve(Deal deal, int drawCount, SolveBudget? budget = null) =>
+        Solve(deal.ToPosition(), drawCount, budget);
+
+    /// <summary>
+    /// Short searches in shuffled orders come first: a depth-first search that took a wrong turn early
+    /// can spend long below it, and a fresh start in another order often finds a win at once. Each of
+    /// them is complete in itself, so one that runs dry proves the loss as well. Then one search in
+    /// the standard order runs until the budget is spent.
+    /// </summary>
+    private static readonly (long Nodes, int Jitter)[] Restarts = [(15_000, 100), (15_000, 100), (30_000, 100), (30_000, 100), (60_000, 100), (60_000, 100), (120_000, 100), (120_000, 100)];
+
+    public SolveResult Run(Position position, int drawCount, SolveBudget budget)
+    {
+        if (drawCount != 1 && drawCount != 3) throw new ArgumentOutOfRangeException(nameof(drawCount));
+        var clock = Stopwatch.StartNew();
+        var start = Board.FromPosition(position);
+        var deadline = budget.MaxTime == TimeSpan.MaxValue ? long.MaxValue
+            : (long)(budget.MaxTime.TotalSeconds * Stopwatch.Frequency);
+        long nodes = 0;
+        var rng = 0x2545F491u;
+        if (Relevance && UseRestarts)
+        {
+            foreach (var (limit, jitter) in Restarts)
+            {
+                var left = budget.MaxNodes - nodes;
+                if (left <= limit * 2) break;
+                var r = Search(start, drawCount, nodes + limit, deadline, clock, jitter, ref rng, ref nodes, out var won);
+                if (r != SolveOutcome.Unknown) return new SolveResult(r, won ?? [], nodes, clock.Elapsed);
+                if (clock.ElapsedTicks > deadline) return new SolveResult(SolveOutcome.Unknown, [], nodes, clock.Elapsed);
+            }
+        }
+        var outcome = Search(start, drawCount, budget.MaxNodes, deadline, clock, 0, ref rng, ref nodes, out var moves);
+        return new SolveResult(outcome, moves ?? [], nodes, clock.Elapsed);
+    }
+
+    internal bool UseRestarts { get; init; } = true;
+
+    private SolveOutcome Search(Board start, int drawCount, long maxNodes, long deadline, Stopwatch clock, int jitter,
+        ref uint rng, ref long nodes, out List<SolverMove>? moves)
+    {
+        moves = null;
+        _visited.Clear();
+        var root = FrameAt(0);
+        root.Board.CopyFrom(start);
+        if (Relevance) root.Board.ApplySafeMoves(drawCount, null);
+        nodes++;
+        if (root.Board.IsWon)
+        {
+            moves = Replay(start, drawCount, 0, null);
+            return SolveOutcome.Won;
+        }
+        if (Relevance && root.Board.HasStuckCard()) return SolveOutcome.Lost;
+        root.Board.Hash(drawCount, Relevance, out var r1, out var r2);
+        _visited.Add(r1, r2);
+        MoveGenerator.Generate(root.Board, drawCount, root.Moves, 0, Relevance, jitter, ref rng);
+        root.Next = 0;
+        root.Need = 0;
+
+        var depth = 0;
+        while (depth >= 0)
+        {
+            var f = _frames[depth];
+            if (f.Next >= f.Moves.Count)
+            {
+                depth--;
+                continue;
+            }
+            var m = f.Moves.Items[f.Next++];
+            var child = FrameAt(depth + 1);
+            var cb = child.Board;
+            cb.CopyFrom(f.Board);
+            cb.Apply(m);
+            // A move that only prepares the next one is followed by it before anything else happens.
+            if (m.Need == 0)
+            {
+                if (Relevance) cb.ApplySafeMoves(drawCount, null);
+                if (cb.IsWon)
+                {
+                    moves = Replay(start, drawCount, depth + 1, m);
+                    return SolveOutcome.Won;
+                }
+            }
+            cb.Hash(drawCount, Relevance, out var h1, out var h2);
+            if (m.Need != 0)
+            {
+                h1 ^= 0x9E3779B97F4A7C15UL * m.Need;
+                h2 += 0xC2B2AE3D27D4EB4FUL * m.Need;
+            }
+            if (!_visited.Add(h1, h2)) continue;
+            nodes++;
+            if (nodes >= maxNodes || ((nodes & 1023) == 0 && clock.ElapsedTicks > deadline))
+                return SolveOutcome.Unknown;
+            MoveGenerator.Generate(cb, drawCount, child.Moves, m.Need, Relevance, jitter, ref rng);
+            child.Next = 0;
+            child.Need = m.Need;
+            depth++;
+        }
+        return SolveOutcome.Lost;
+    }
+
+    private Frame FrameAt(int depth)
+    {
+        while (_frames.Count <= depth) _frames.Add(new Frame());
+        return _frames[depth];
+    }
+
+    /// <summary>The game moves of the line held in frames 0..depth-1, then <paramref name="last"/>.</summary>
+    private List<SolverMove> Replay(Board start, int draw, int depth, SearchMove? last)
+    {
+        var moves = new List<SolverMove>();
+        var b = new Board();
+        b.CopyFrom(start);
+        if (Relevance) b.ApplySafeMoves(draw, moves);
+        for (var d = 0; d < depth; d++)
+        {
+            var m = d == depth - 1 && last is { } l ? l : _frames[d].Moves.Items[_frames[d].Next - 1];
+            b.AppendGameMoves(m, draw, moves);
+            b.Apply(m);
+            if (m.Need == 0 && Relevance) b.ApplySafeMoves(draw, moves);
+        }
+        return moves;
+    }
+}

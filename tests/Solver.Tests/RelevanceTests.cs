@@ -1,0 +1,34 @@
+namespace Solitaire.Solver.Tests;
+
+/// <summary>
+/// The relevance rule and the safe foundation moves must never turn a won position into a lost one:
+/// on positions small enough for the plain search, both searches must reach the same verdict.
+/// SOLVER_CHECK_CASES raises the number of positions for a longer run by hand.
+/// </summary>
+public class RelevanceTests
+{
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(3, 12)]
+    public void PrunedAndPlainSearchAgree(int draw, int seed)
+    {
+        var random = new Random(seed);
+        var budget = SolveBudget.Nodes(200_000);
+        int compared = 0, lost = 0;
+        var cases = int.TryParse(Environment.GetEnvironmentVariable("SOLVER_CHECK_CASES"), out var n) ? n : 300;
+        for (var i = 0; i < cases; i++)
+        {
+            var p = Positions.Endgame(random, 2, 6);
+            var plain = new KlondikeSolver { Relevance = false }.Run(p, draw, budget);
+            if (plain.Outcome == SolveOutcome.Unknown) continue;
+            // The pruned search may need more nodes here and there (a position waiting for its
+            // follow-up counts apart from the same position without), so it gets more room.
+            var pruned = new KlondikeSolver().Run(p, draw, SolveBudget.Nodes(budget.MaxNodes * 4));
+            if (pruned.Outcome == SolveOutcome.Unknown) continue;
+            Assert.True(pruned.Outcome == plain.Outcome, $"draw {draw}, case {i}: plain {plain.Outcome}, pruned {pruned.Outcome}\n{p}");
+            compared++;
+            if (plain.Outcome == SolveOutcome.Lost) lost++;
+        }
+        Assert.True(compared >= 100 && lost >= 10, $"only {compared} compared, {lost} lost");
+    }
+}
