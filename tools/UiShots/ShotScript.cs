@@ -4,7 +4,7 @@ using Solitaire.Game;
 namespace Solitaire.Tools.UiShots;
 
 /// <summary>Steps through the windows, one every second of updates, and asks for a picture of each.</summary>
-internal sealed class ShotScript
+internal sealed partial class ShotScript
 {
     private readonly DesktopHost _host;
     private readonly string _outDir;
@@ -21,7 +21,9 @@ internal sealed class ShotScript
 
     public bool Failed { get; private set; }
 
-    private (string name, Action<GameControl> open)[] Steps => new (string, Action<GameControl>)[]
+    private (string name, Action<GameControl> open)[] Steps => CoreSteps.Concat(DailySteps).ToArray();
+
+    private (string name, Action<GameControl> open)[] CoreSteps => new (string, Action<GameControl>)[]
     {
         ("table", _ => { }),
         ("menu", gc => gc.ShowGameTipBox()),

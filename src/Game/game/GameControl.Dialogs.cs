@@ -49,7 +49,10 @@ public partial class GameControl
         if (uiMessageBoxNY != null && uiMessageBoxNY.IsShowing()) { uiMessageBoxNY.OnEscapeKeyDown(); return; }
         if (uiMessageBox != null && uiMessageBox.IsShowing()) { uiMessageBox.OnEscapeKeyDown(); return; }
         if (uiStatistics != null && uiStatistics.IsShowing()) { uiStatistics.OnEscapeKeyDown(); return; }
+        if (uiDailyNotice != null && uiDailyNotice.IsShowing()) { uiDailyNotice.OnEscapeKeyDown(); return; }
         if (uiDaily30 != null && uiDaily30.IsShowing()) { uiDaily30.OnEscapeKeyDown(); return; }
+        if (uiDaily2 != null && uiDaily2.IsShowing()) { uiDaily2.OnEscapeKeyDown(); return; }
+        if (uiDaily3 != null && uiDaily3.IsShowing()) { uiDaily3.OnEscapeKeyDown(); return; }
         if (uiOption != null && uiOption.IsShowing()) { uiOption.OnEscapeKeyDown(); return; }
         if (uiGameWin != null && uiGameWin.IsShowing()) { uiGameWin.OnEscapeKeyDown(); return; }
         if (uiGameTipBox != null && uiGameTipBox.IsShowing()) { uiGameTipBox.Close(); return; }
@@ -77,6 +80,7 @@ public partial class GameControl
         if (uiGameTipBox?.IsShowing() == true || uiGameWin?.IsShowing() == true) return true;
         if (uiStatistics?.IsShowing() == true) return true;
         if (IsFailPanelShowing || IsRescuePanelShowing) return true;
+        if (uiDailyNotice?.IsShowing() == true || uiDaily2?.IsShowing() == true || uiDaily3?.IsShowing() == true) return true;
         return uiDaily30?.IsShowing() == true || uiOption?.IsShowing() == true;
     }
 }

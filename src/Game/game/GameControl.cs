@@ -125,17 +125,17 @@ public partial class GameControl : Behaviour
 
     /// <summary>
     /// One frame later, so the sound manager (made during creation) has loaded its effects before
-    /// the deal asks for them. A game left in the background comes back first; only without one is
-    /// a new deal made.
+    /// the deal asks for them. A game left in the background comes back first and the day's notice,
+    /// when due, is shown over it; only with neither is a new deal made.
     /// </summary>
     private IEnumerator<Wait> OpenTable()
     {
         yield return Wait.Frame;
-        if (!LoadGame() && !ShowDailyNoticeIfDue()) StartNewGame(true, 0);
+        bool loaded = LoadGame();
+        if (loaded) RestoreDailyChallenge();
+        if (!ShowDailyNoticeIfDue() && !loaded) StartNewGame(true, 0);
+        ShowDailyBottomTip();
     }
-
-    /// <summary>The daily notice, when it is due, is shown instead of a new deal; it arrives with the daily challenge.</summary>
-    public bool ShowDailyNoticeIfDue() => false;
 
     /// <summary>Leaves the game through the exit panel: saves, reports the time played, and asks the program to end.</summary>
     public void onGameExit()

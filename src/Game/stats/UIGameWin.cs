@@ -113,6 +113,7 @@ public sealed class UIGameWin : UIWindow
 
         ctrl?.ShowCards(false);
         ctrl?.ShowFlashing(true);
+        ctrl?.ShowDailyBottomTip();
     }
 
     private IEnumerator<Wait> PlayRecords(bool moves, bool score, bool time)

@@ -29,6 +29,15 @@ public sealed class UiScene : Behaviour
         a.RegisterTemplate(UIHint.TemplatePath, p => UIHint.Build(p).node);
         a.RegisterTemplate(FailPanel.TemplatePath, p => FailPanel.Build(p).node);
         a.RegisterTemplate(AdsNative.TemplatePath, p => AdsNative.Build(p).node);
+        UIDate.RegisterTemplate(world);
+        a.RegisterTemplate(UIDaily.TemplatePath, p => UIDaily.Build(p).node);
+        a.RegisterTemplate(UIDailyInfo.TemplatePath, p => UIDailyInfo.Build(p).node);
+        a.RegisterTemplate(UIDailyNotice.TemplatePath, p => UIDailyNotice.Build(p).node);
+        UIDaily2Item.RegisterTemplate(world);
+        UIDaily3Item.RegisterTemplate(world);
+        UIDaily3HistoryItem.RegisterTemplate(world);
+        a.RegisterTemplate(UIDaily2.TemplatePath, p => UIDaily2.Build(p).node);
+        a.RegisterTemplate(UIDaily3.TemplatePath, p => UIDaily3.Build(p).node);
         a.RegisterTemplate(UIOption.TemplatePath, p => UIOption.Build(p).node);
     }
 
@@ -53,6 +62,12 @@ public sealed class UiScene : Behaviour
         var ny = assets.Instantiate(UIMessageBoxNY.TemplatePath, layer).GetComponent<UIMessageBoxNY>()!;
         var fail = assets.Instantiate(FailPanel.TemplatePath, layer).GetComponent<FailPanel>()!;
         var rescuePanel = assets.Instantiate(AdsNative.TemplatePath, layer).GetComponent<AdsNative>()!;
+        var daily = assets.Instantiate(UIDaily.TemplatePath, layer).GetComponent<UIDaily>()!;
+        var dailyInfo = assets.Instantiate(UIDailyInfo.TemplatePath, layer).GetComponent<UIDailyInfo>()!;
+        var dailyNotice = assets.Instantiate(UIDailyNotice.TemplatePath, layer).GetComponent<UIDailyNotice>()!;
+        var dailyMarker = UIDailyMarker.Build(table);
+        var daily2 = assets.Instantiate(UIDaily2.TemplatePath, layer).GetComponent<UIDaily2>()!;
+        var daily3 = assets.Instantiate(UIDaily3.TemplatePath, layer).GetComponent<UIDaily3>()!;
         var option = assets.Instantiate(UIOption.TemplatePath, layer).GetComponent<UIOption>()!;
 
         ctrl.uiTop = top;
@@ -101,6 +116,23 @@ public sealed class UiScene : Behaviour
         tip.resetRescue = () => { ads.RateNum = 0; ads.RateOfProgress = 0; };
 
         stats.messageBoxNY = ny;
+
+        ctrl.uiDaily30 = daily;
+        ctrl.uiDailyNotice = dailyNotice;
+        ctrl.uiDaily2 = daily2;
+        ctrl.uiDaily3 = daily3;
+        daily2.startNewGame = () => { ctrl.ShowTable(true); ctrl.StartNewGame(true, 0); };
+        daily.uiDailyInfo = dailyInfo;
+        daily.UI_Hint = bottom.uiHintBtn;
+        daily.showTable = () => ctrl.ShowTable(true);
+        daily.startDailyGame = ctrl.StartDailyGame;
+        daily.onCloseButton = ctrl.dailyWinGame;
+        daily.leaveGame = ctrl.RecordAbandonedGame;
+        dailyNotice.openCalendar = ctrl.ShowUIDailyFromNotice;
+        bottom.onDaily = ctrl.ShowUIDaily;
+        win.showDailyCrown = dt => ctrl.ShowUIDaily30WinCrownAni(dt, true);
+        foreach (var card in ctrl.deck) card.effect_obj = dailyMarker.node;
+        ads.BangEffect ??= dailyMarker.burst;
 
         var scene = layer.AddComponent<UiScene>();
         scene.ctrl = ctrl;

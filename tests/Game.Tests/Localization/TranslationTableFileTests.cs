@@ -49,6 +49,7 @@ public class TranslationTableFileTests
     {
         new(@"(?:UiText\.Get|GetLocalizationValue|ShowMessageBox|ShowNYMessageBox)\(\s*""([^""]+)"""),
         new(@"\.(?:key|tooltipKey)\s*=\s*""([^""]+)"""),
+        new(@"\.key\s*=\s*[^;""]*\?\s*""([^""]+)""\s*:\s*""([^""]+)"""),
         new(@"UiKit\.Caption\([^,]+,\s*""[^""]*"",\s*""([^""]+)"""),
         new(@"UiKit\.TextButton\([^,]+,\s*""[^""]*"",\s*""[^""]*"",\s*""([^""]+)"""),
         new(@"UiKit\.Header\([^,]+,\s*""([^""]+)"""),

@@ -7,9 +7,11 @@ public sealed class FrameHarness : IDisposable
 {
     public const string SceneName = "GameWithFrame";
 
-    public FrameHarness(int width = 1280, int height = 800, int cardMode = 1, bool deal = true)
+    public FrameHarness(int width = 1280, int height = 800, int cardMode = 1, bool deal = true,
+        DateTime? startUtc = null, Action<HeadlessHost>? beforeScene = null)
     {
-        Host = new HeadlessHost(width, height, startUtc: new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc));
+        Host = new HeadlessHost(width, height, startUtc: startUtc ?? new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc));
+        beforeScene?.Invoke(Host);
         Host.World.SetService<Action<string, string, string>>((c, a, l) => Events.Add($"{c}/{a}/{l}"));
         Utils.SetRandomSeed(7);
         Singleton<GameSetting>.Instance.cardMode = cardMode;
