@@ -43,5 +43,16 @@ internal static class ThemeShots
         }),
         ("statistics-zh", gc => { gc.uiGameTipBox!.Show(false); gc.ShowStatistics(); }),
         ("table-zh", gc => gc.uiStatistics!.OnClose()),
+        ("table-en", gc =>
+        {
+            // The pictures after these come in the first language and looks again.
+            Language(gc, "English");
+            var s = Singleton<GameSetting>.Instance;
+            (s.backdrop, s.cardback, s.style) = ("BG01", "Card-Back-BG-01", 0);
+            s.Save();
+            gc.ChangeBackdrop();
+            gc.ChangeCardBack();
+            gc.ChangeCardFront();
+        }),
     };
 }
