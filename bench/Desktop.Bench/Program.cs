@@ -60,12 +60,14 @@ public static class Program
     {
         using var run = new ProgramRun(program, assets);
         run.WaitFirstFrame();
+        // A focused window updates at the full rate (an unfocused one sleeps longer between updates).
+        bool focused = run.Focus();
         Thread.Sleep(2000);
         double cpu0 = ProcStat.CpuSeconds(run.Pid);
         var sw = Stopwatch.StartNew();
         Thread.Sleep(10000);
         double cpu = ProcStat.CpuSeconds(run.Pid) - cpu0;
-        Console.WriteLine($"idle: {cpu / sw.Elapsed.TotalSeconds * 100:0.00}% of one core over {sw.Elapsed.TotalSeconds:0.0} s (target 1%)");
+        Console.WriteLine($"idle: {cpu / sw.Elapsed.TotalSeconds * 100:0.00}% of one core over {sw.Elapsed.TotalSeconds:0.0} s, window {(focused ? "focused" : "not focused")} (target 1%)");
     }
 
     private static int Frame(string? assets, double seconds)
@@ -85,6 +87,7 @@ public static class Program
         world.Scenes.LoadScene("Bench");
         // Unfocused windows on a bare X server would otherwise sleep between updates.
         using var host = new DesktopHost(world, new DesktopOptions { WindowedSize = (1280, 800), InactiveSleep = TimeSpan.Zero });
+        host.PrefetchPictures();
         int pid = Environment.ProcessId;
         const double warmup = 3;
         var clock = Stopwatch.StartNew();

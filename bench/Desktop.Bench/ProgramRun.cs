@@ -39,6 +39,27 @@ internal sealed partial class ProgramRun : IDisposable
         return _firstFrame.Task.Result;
     }
 
+    /// <summary>Gives the window the keyboard focus (there is no window manager on a virtual display); false if xdotool failed.</summary>
+    public bool Focus()
+    {
+        string? id = Tool("search", "--sync", "--pid", Pid.ToString())?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        return id != null && Tool("windowfocus", "--sync", id.Trim()) != null;
+    }
+
+    private static string? Tool(params string[] args)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(10000)) { p.Kill(); return null; }
+            return p.ExitCode == 0 ? output : null;
+        }
+        catch (System.ComponentModel.Win32Exception) { return null; }
+    }
+
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int Kill(int pid, int signal);
 

@@ -27,7 +27,9 @@ public static class Program
 
         var clock = new SystemClock();
         var log = new Log { MinimumLevel = cl.Verbose ? LogLevel.Debug : LogLevel.Info };
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "log.txt"), clock);
+        var logPath = Path.Combine(dataDir, "log.txt");
+        RotateLog(logPath);
+        using var fileLog = new FileLogSink(logPath, clock);
         log.AddSink(fileLog);
         if (cl.Verbose) log.AddSink(new ConsoleLogSink());
 
@@ -81,6 +83,21 @@ public static class Program
         host.Run();
         log.Info("Exited cleanly");
         return 0;
+    }
+
+    /// <summary>Keeps the log from growing without end: past a megabyte it becomes log.1.txt and a new one starts.</summary>
+    private static void RotateLog(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > 1 << 20)
+                File.Move(path, Path.Combine(info.DirectoryName!, "log.1.txt"), overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"solitaire: could not rotate the log {path}: {ex.Message}");
+        }
     }
 
     private static void ReportCrash(string dataDir, Exception ex, string[] args, Log log, World? world)

@@ -27,6 +27,8 @@ public sealed class DesktopHost : Game
     private SceneRenderer? _renderer;
     private TextureCache? _textures;
     private readonly PictureDecoder _decoder = new();
+    private readonly Action _tick;
+    private readonly Func<(int, int)> _clientSize;
     private long _drawnVersion = -1;
     private bool _forceDraw = true;
     private bool _everActive;
@@ -77,6 +79,10 @@ public sealed class DesktopHost : Game
         Activated += (_, _) => OnActivated();
         Deactivated += (_, _) => OnDeactivated();
         _input.KeyPressed += OnHostKey;
+        _input.Attach(Window);
+        // Made once: an idle update should allocate nothing.
+        _tick = () => _world.Loop.Tick();
+        _clientSize = () => (Window.ClientBounds.Width, Window.ClientBounds.Height);
         if (world.Log.MinimumLevel == LogLevel.Debug) _input.Trace = world.Log.Debug;
         world.App.QuitAsked += Exit;
     }
@@ -278,9 +284,8 @@ public sealed class DesktopHost : Game
             Exit();
             return;
         }
-        var bounds = Window.ClientBounds;
-        _input.Poll(_world.Input, IsActive, bounds.Width, bounds.Height);
-        SafeWorld(() => _world.Loop.Tick(), "frame");
+        _input.Poll(_world.Input, IsActive, _clientSize);
+        SafeWorld(_tick, "frame");
         try { Updated?.Invoke(); }
         catch (Exception ex) { _world.Log.Error($"Update hook failed: {ex}"); }
         SavePreferencesIfChanged();

@@ -13,6 +13,9 @@ public sealed partial class AppRun : IDisposable
     private readonly List<string> _output = new();
 
     public AppRun(string display, string dataDir, string assetsDir, params string[] extraArgs)
+        : this(display, dataDir, assetsDir, new Dictionary<string, string>(), extraArgs) { }
+
+    public AppRun(string display, string dataDir, string assetsDir, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
     {
         Display = display;
         DataDir = dataDir;
@@ -31,6 +34,7 @@ public sealed partial class AppRun : IDisposable
         psi.Environment["DISPLAY"] = display;
         // No sound card on a test machine: keep OpenAL from probing for one for long.
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (k, v) in environment) psi.Environment[k] = v;
         _process = Process.Start(psi)!;
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.Add(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.Add(e.Data); };
@@ -147,6 +151,27 @@ public sealed partial class AppRun : IDisposable
         }
         Thread.Sleep(80);
         Run("xdotool", "mouseup", "1");
+    }
+
+    /// <summary>Gives the window the keyboard focus, as clicking on it under a window manager would.</summary>
+    public void Focus() => Run("xdotool", "windowfocus", "--sync", WindowId());
+
+    /// <summary>Asks for a fresh scene dump (whether or not the scene changed) and reads it.</summary>
+    public JsonElement FreshDump()
+    {
+        if (File.Exists(DumpPath)) File.Delete(DumpPath);
+        File.WriteAllText(DumpPath + ".request", "");
+        return WaitForDump(_ => true, "a requested scene dump");
+    }
+
+    /// <summary>Focuses the window and presses and releases a key (xdotool key name).</summary>
+    public void Key(string key)
+    {
+        var wid = WindowId();
+        Run("xdotool", "windowfocus", "--sync", wid);
+        Run("xdotool", "keydown", key);
+        Thread.Sleep(80);
+        Run("xdotool", "keyup", key);
     }
 
     public void ResizeWindow(int width, int height) => Run("xdotool", "windowsize", WindowId(), width.ToString(), height.ToString());

@@ -3,10 +3,12 @@ namespace Solitaire.Desktop.Tests;
 /// <summary>One virtual display for all end-to-end tests; they run one after another on it.</summary>
 public sealed class DisplayFixture : IDisposable
 {
+    public const int Width = 1600, Height = 1200;
+
     public DisplayFixture()
     {
         if (Xvfb.Unavailable != null) return;
-        Server = Xvfb.TryStart(1600, 1200, out var failure) ?? throw new InvalidOperationException(failure);
+        Server = Xvfb.TryStart(Width, Height, out var failure) ?? throw new InvalidOperationException(failure);
     }
 
     public Xvfb? Server { get; }

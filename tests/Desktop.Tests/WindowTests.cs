@@ -72,6 +72,64 @@ public sealed class WindowTests : IDisposable
     }
 
     [XvfbFact]
+    public void F11_fills_the_display_and_gives_the_window_back()
+    {
+        using var app = new AppRun(_display.Display, NewDataDir("full"), _assets, "--windowed", "800x500");
+        app.WaitForDump(d => AppRun.HasNode(d, "Card0"), "the first scene dump");
+        app.Key("F11");
+        app.WaitForDump(d => d.GetProperty("screen").GetProperty("width").GetInt32() == DisplayFixture.Width
+            && d.GetProperty("screen").GetProperty("height").GetInt32() == DisplayFixture.Height, "full screen");
+        // The background follows the new size: it covers the whole display.
+        var bg = AppRun.Node(app.WaitForDump(d => AppRun.Node(d, "Background").GetProperty("w").GetDouble() >= DisplayFixture.Width - 1, "the felt to fill the display"), "Background");
+        Assert.Equal(DisplayFixture.Height, bg.GetProperty("h").GetDouble(), 0);
+        app.Key("F11");
+        app.WaitForDump(d => d.GetProperty("screen").GetProperty("width").GetInt32() == 800
+            && d.GetProperty("screen").GetProperty("height").GetInt32() == 500, "the window size back");
+    }
+
+    [XvfbFact]
+    public void Losing_the_focus_pauses_and_getting_it_back_resumes()
+    {
+        using var app = new AppRun(_display.Display, NewDataDir("focus-a"), _assets, "--windowed", "640x480");
+        using var other = new AppRun(_display.Display, NewDataDir("focus-b"), _assets, "--windowed", "640x480");
+        app.WaitForDump(d => AppRun.HasNode(d, "Card0"), "the first program's scene");
+        other.WaitForDump(d => AppRun.HasNode(d, "Card0"), "the second program's scene");
+
+        app.Focus();
+        app.WaitForDump(_ => true, "a dump");
+        Assert.False(WaitPaused(app, true, expectChange: false));
+        other.Focus();
+        Assert.True(WaitPaused(app, true, expectChange: true));
+        app.Focus();
+        Assert.True(WaitPaused(app, false, expectChange: true));
+    }
+
+    /// <summary>Polls fresh dumps for a little while; true when "paused" reached the wanted value.</summary>
+    private static bool WaitPaused(AppRun app, bool wanted, bool expectChange)
+    {
+        for (int i = 0; i < (expectChange ? 100 : 5); i++)
+        {
+            if (app.FreshDump().GetProperty("paused").GetBoolean() == wanted) return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    [XvfbFact]
+    public void Without_an_audio_device_the_game_runs_silent_and_says_so_once()
+    {
+        // An OpenAL driver that does not exist: opening the device fails as on a machine without sound.
+        var env = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "none-such" };
+        using var app = new AppRun(_display.Display, NewDataDir("silent"), _assets, env, "--windowed", "640x480");
+        var dump = app.WaitForDump(d => AppRun.HasNode(d, "Card0"), "the first scene dump");
+        app.Click(AppRun.Center(AppRun.Node(dump, "Card0")).x, AppRun.Center(AppRun.Node(dump, "Card0")).y);
+        app.WaitForDump(d => SpriteOf(d, "Card0") == "Card-Back-BG-01", "the card to turn over");
+        var log = app.LogText;
+        Assert.Single(log.Split('\n'), l => l.Contains("No audio device, sound is off", StringComparison.Ordinal));
+        Assert.Equal(0, app.Terminate());
+    }
+
+    [XvfbFact]
     public void Sigterm_pauses_and_quits_cleanly_and_the_next_start_has_the_same_window_size()
     {
         var data = NewDataDir("close");

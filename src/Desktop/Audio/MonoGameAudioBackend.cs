@@ -13,34 +13,44 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     private readonly Log _log;
     private readonly List<SoundEffectInstance> _playing = new();
     private readonly List<SoundEffect> _effects = new();
-    private bool _silent;
+    private readonly Task<bool> _device;
+    private volatile bool _broken;
 
     public MonoGameAudioBackend(Log log)
     {
         _log = log;
+        // Opening the device takes tens of milliseconds; it happens beside the window's creation.
+        _device = Task.Run(OpenDevice);
+    }
+
+    private bool OpenDevice()
+    {
         try
         {
-            // Touching the master volume initialises the device; a machine without one fails here.
-            SoundEffect.MasterVolume = SoundEffect.MasterVolume;
+            // The first sound opens the device; a machine without one fails here.
+            using var probe = new SoundEffect(new byte[4], 44100, AudioChannels.Mono);
+            return true;
         }
         catch (Exception ex)
         {
-            GoSilent(ex);
+            _log.Warn($"No audio device, sound is off ({ex.GetType().Name}: {ex.Message})");
+            return false;
         }
     }
 
-    public bool IsSilent => _silent;
+    /// <summary>No device, or it failed: everything is a no-op.</summary>
+    public bool IsSilent => _broken || !_device.Result;
 
     private void GoSilent(Exception ex)
     {
-        if (_silent) return;
-        _silent = true;
-        _log.Warn($"No audio device, sound is off ({ex.GetType().Name}: {ex.Message})");
+        if (_broken) return;
+        _broken = true;
+        _log.Warn($"Audio device failed, sound is off ({ex.GetType().Name}: {ex.Message})");
     }
 
     public void Prepare(AudioClip clip)
     {
-        if (_silent || clip.BackendHandle is SoundEffect) return;
+        if (IsSilent || clip.BackendHandle is SoundEffect) return;
         try
         {
             var effect = new SoundEffect(clip.Pcm16, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
@@ -60,7 +70,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         Prepare(clip);
-        if (_silent || clip.BackendHandle is not SoundEffect effect) return new SilentVoice(volume);
+        if (IsSilent || clip.BackendHandle is not SoundEffect effect) return new SilentVoice(volume);
         try
         {
             Reap();

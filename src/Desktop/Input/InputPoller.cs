@@ -7,7 +7,8 @@ namespace Solitaire.Desktop.Input;
 
 /// <summary>
 /// Hands the mouse and keyboard to the engine once per update, drawn or not: the mouse from SDL's
-/// event stream (every press and release where it happened), the keyboard as state transitions.
+/// event stream (every press and release where it happened; polled state as a fallback), the keyboard
+/// from the window's key events.
 /// </summary>
 public sealed class InputPoller : IDisposable
 {
@@ -57,9 +58,15 @@ public sealed class InputPoller : IDisposable
     public bool UseEvents() => _events.Installed || _events.Install();
 
     /// <summary>Pushes what changed since the last poll; true when anything did.</summary>
-    public bool Poll(InputSystem input, bool windowActive, int width, int height)
+    public bool Poll(InputSystem input, bool windowActive, Func<(int width, int height)> clientSize)
     {
-        bool any = _events.Installed ? _events.Drain(input, Trace, ref _eventX, ref _eventY) : PollMouse(input, width, height);
+        bool any;
+        if (_events.Installed) any = _events.Drain(input, Trace, ref _eventX, ref _eventY);
+        else
+        {
+            var (width, height) = clientSize();
+            any = PollMouse(input, width, height);
+        }
         return PollKeys(input, windowActive) || any;
     }
 
@@ -93,24 +100,58 @@ public sealed class InputPoller : IDisposable
         return any;
     }
 
+    private readonly Queue<(XKeys key, bool down)> _keyEvents = new();
+    private bool _anyDown;
+    private readonly Dictionary<XKeys, EKey> _byXna = Map.GroupBy(m => m.xna).ToDictionary(g => g.Key, g => g.First().key);
+
+    /// <summary>
+    /// Takes the keyboard from the window's key events: a press and release shorter than an update,
+    /// or one that comes while the window is still taking focus, is not lost as it would be by polling.
+    /// </summary>
+    public void Attach(Microsoft.Xna.Framework.GameWindow window)
+    {
+        window.KeyDown += (_, e) => { lock (_keyEvents) _keyEvents.Enqueue((e.Key, true)); };
+        window.KeyUp += (_, e) => { lock (_keyEvents) _keyEvents.Enqueue((e.Key, false)); };
+    }
+
     private bool PollKeys(InputSystem input, bool windowActive)
     {
         bool any = false;
-        var keys = Keyboard.GetState();
-        var mods = ModifiersOf(keys);
-        for (int i = 0; i < Map.Length; i++)
+        KeyModifiers? modsRead = null;
+        KeyModifiers Mods() => modsRead ??= ModifiersOf(Keyboard.GetState());
+        while (true)
         {
-            bool down = windowActive && keys.IsKeyDown(Map[i].xna);
-            if (down == _down[i]) continue;
-            _down[i] = down;
-            any = true;
-            if (down)
+            (XKeys key, bool down) e;
+            lock (_keyEvents)
             {
-                input.PushKeyDown(Map[i].key, mods);
-                KeyPressed?.Invoke(Map[i].key, mods);
+                if (_keyEvents.Count == 0) break;
+                e = _keyEvents.Dequeue();
             }
-            else input.PushKeyUp(Map[i].key, mods);
+            if (!_byXna.TryGetValue(e.key, out var key)) continue;
+            int i = Array.FindIndex(Map, m => m.xna == e.key);
+            // Auto-repeat sends more downs; the engine sees one press per press.
+            if (_down[i] == e.down) continue;
+            _down[i] = e.down;
+            any = true;
+            if (e.down)
+            {
+                input.PushKeyDown(key, Mods());
+                KeyPressed?.Invoke(key, Mods());
+            }
+            else input.PushKeyUp(key, Mods());
         }
+        if (!windowActive && _anyDown)
+        {
+            // Keys held when focus went elsewhere are released: their key-up goes to the other window.
+            for (int i = 0; i < Map.Length; i++)
+            {
+                if (!_down[i]) continue;
+                _down[i] = false;
+                input.PushKeyUp(Map[i].key, KeyModifiers.None);
+                any = true;
+            }
+        }
+        _anyDown = Array.IndexOf(_down, true) >= 0;
         return any;
     }
 

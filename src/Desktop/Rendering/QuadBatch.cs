@@ -24,6 +24,16 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private Texture2D? _texture;
     private Rectangle? _clip;
     private bool _clipApplied;
+    private bool _opaque;
+
+    // Bilinear within the nearest mipmap level: smooth card edges at any size, at half the sampling
+    // cost of blending two levels (which software rasterisers feel).
+    private static readonly SamplerState Sampler = new()
+    {
+        Filter = TextureFilter.LinearMipPoint,
+        AddressU = TextureAddressMode.Clamp,
+        AddressV = TextureAddressMode.Clamp,
+    };
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -44,8 +54,9 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _effect.View = Matrix.Identity;
         _effect.World = Matrix.Identity;
         GraphicsDevice.BlendState = BlendState.AlphaBlend;
+        _opaque = false;
         GraphicsDevice.DepthStencilState = DepthStencilState.None;
-        GraphicsDevice.SamplerStates[0] = SamplerState.LinearClamp;
+        GraphicsDevice.SamplerStates[0] = Sampler;
         GraphicsDevice.RasterizerState = _scissorOff;
         _clip = null;
         _clipApplied = false;
@@ -53,6 +64,15 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     }
 
     public void End() => Flush();
+
+    /// <summary>Opaque drawing skips blending: the software rasterisers save reading back every pixel.</summary>
+    public void SetOpaque(bool opaque)
+    {
+        if (opaque == _opaque) return;
+        Flush();
+        _opaque = opaque;
+        GraphicsDevice.BlendState = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+    }
 
     /// <summary>Pixel rectangle outside which nothing is drawn, or none.</summary>
     public void SetClip(Rectangle? clip)

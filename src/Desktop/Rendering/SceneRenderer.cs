@@ -46,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var item in items)
         {
             _batch.SetClip(item.Clip is { } c ? ToPixels(c) : null);
+            if (item.Kind != DrawKind.Texture) _batch.SetOpaque(false);
             var m = item.Transform * _unitsToPixels;
             switch (item.Kind)
             {
@@ -202,6 +203,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var tex = _textures.Get(item.Texture!);
         if (tex == null) return;
+        _batch.SetOpaque(item.Color.a >= 1f && _textures.IsOpaque(tex));
         var r = item.Rect;
         var uv = item.UV;
         Region(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv.x, uv.y + uv.height, uv.x + uv.width, uv.y, Premultiplied(item.Color));

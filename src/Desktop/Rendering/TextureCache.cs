@@ -16,6 +16,10 @@ public sealed class TextureCache : IDisposable
     private readonly Log _log;
     private readonly List<Texture2D> _owned = new();
     private readonly PictureDecoder? _decoder;
+    private readonly HashSet<Texture2D> _opaque = new();
+
+    /// <summary>Known to have no transparent pixel (drawn without blending when fully opaque).</summary>
+    public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture);
 
     public TextureCache(GraphicsDevice device, Log log, PictureDecoder? decoder = null)
     {
@@ -45,21 +49,22 @@ public sealed class TextureCache : IDisposable
 
     private Texture2D? Load(string file)
     {
-        if (_decoder?.Take(file) is { } image)
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var image = _decoder?.Take(file) ?? PictureDecoder.Decode(file);
+        if (image == null)
         {
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            var ready = new Texture2D(_device, image.Width, image.Height);
-            ready.SetData(image.Data);
-            _log.Debug($"Picture {Path.GetFileName(file)} {image.Width}x{image.Height} uploaded (decoded ahead) in {watch.Elapsed.TotalMilliseconds:0} ms");
-            _owned.Add(ready);
-            return ready;
+            var why = File.Exists(file) ? "damaged or not a picture" : "missing";
+            _log.Once(LogLevel.Warning, "gpu-tex:" + file, $"Picture unusable, drawn as nothing: {file} ({why})");
+            return null;
         }
         try
         {
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            var t = Texture2D.FromFile(_device, file, DefaultColorProcessors.PremultiplyAlpha);
-            _log.Debug($"Picture {Path.GetFileName(file)} {t.Width}x{t.Height} loaded in {watch.Elapsed.TotalMilliseconds:0} ms");
+            var t = new Texture2D(_device, image.Width, image.Height, mipmap: true, SurfaceFormat.Color);
+            for (int level = 0; level < image.Levels.Count && level < t.LevelCount; level++)
+                t.SetData(level, null, image.Levels[level], 0, image.Levels[level].Length);
+            if (image.Opaque) _opaque.Add(t);
             _owned.Add(t);
+            _log.Debug($"Picture {Path.GetFileName(file)} {image.Width}x{image.Height} ready in {watch.Elapsed.TotalMilliseconds:0} ms");
             return t;
         }
         catch (Exception ex)

@@ -55,7 +55,10 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         try
         {
-            system.AddFont(File.ReadAllBytes(file));
+            var data = File.ReadAllBytes(file);
+            if (FontCollection.IsCollection(data))
+                data = FontCollection.FirstFont(data) ?? throw new InvalidDataException("damaged font collection");
+            system.AddFont(data);
             _log.Debug($"Font loaded: {file}");
             return true;
         }
@@ -74,10 +77,13 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         _cjkLoaded = true;
         var files = FontLocator.Resolve(FontLocator.CjkChain, _log, withKnownFallbacks: false);
         if (files.Count == 0) { _log.Warn("No CJK font found (e.g. Noto Sans CJK): such characters will be missing."); return; }
-        var file = files[0];
-        bool ok = TryAdd(_regular, file);
-        if (_hasBold) TryAdd(_bold, file);
-        _hasRegular |= ok;
+        foreach (var file in files)
+        {
+            if (!TryAdd(_regular, file)) continue;
+            if (_hasBold) TryAdd(_bold, file);
+            _hasRegular = true;
+            break;
+        }
         _regular.Reset();
         _bold.Reset();
     }
