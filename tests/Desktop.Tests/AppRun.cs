@@ -153,6 +153,33 @@ public sealed partial class AppRun : IDisposable
         Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>Presses the button at a point and keeps it down (the first half of a drag that is looked at midway).</summary>
+    public void Press(int x, int y)
+    {
+        var wid = WindowId();
+        Run("xdotool", "windowfocus", "--sync", wid);
+        Run("xdotool", "mousemove", "--window", wid, x.ToString(), y.ToString());
+        Thread.Sleep(80);
+        Run("xdotool", "mousedown", "1");
+    }
+
+    /// <summary>Moves the held pointer in a few steps, as a hand does.</summary>
+    public void MoveHeld(int fromX, int fromY, int toX, int toY, int steps = 6)
+    {
+        var wid = WindowId();
+        for (int i = 1; i <= steps; i++)
+        {
+            Thread.Sleep(40);
+            Run("xdotool", "mousemove", "--window", wid, (fromX + (toX - fromX) * i / steps).ToString(), (fromY + (toY - fromY) * i / steps).ToString());
+        }
+    }
+
+    public void Release()
+    {
+        Thread.Sleep(80);
+        Run("xdotool", "mouseup", "1");
+    }
+
     /// <summary>Gives the window the keyboard focus, as clicking on it under a window manager would.</summary>
     public void Focus() => Run("xdotool", "windowfocus", "--sync", WindowId());
 
