@@ -56,6 +56,17 @@ public sealed partial class AppRun : IDisposable
         return new StreamReader(fs).ReadToEnd();
     }
 
+    /// <summary>The repository's own asset folder: the real art, for playing the game as it ships.</summary>
+    public static string RepoAssets
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Solitaire.slnx"))) return Path.Combine(d.FullName, "assets");
+            throw new DirectoryNotFoundException("The repository's assets were not found above " + AppContext.BaseDirectory);
+        }
+    }
+
     /// <summary>The built program of the same configuration as these tests.</summary>
     private static (string file, string[] prefix) ProgramCommand()
     {

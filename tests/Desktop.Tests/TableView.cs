@@ -69,6 +69,11 @@ public static class TableView
     public static bool HasPath(JsonElement dump, string pathEnd)
         => dump.GetProperty("nodes").EnumerateArray().Any(n => n.GetProperty("path").GetString()!.EndsWith(pathEnd, StringComparison.Ordinal));
 
+    /// <summary>Whether anything of the named node (it or a child) is shown.</summary>
+    public static bool HasPart(JsonElement dump, string name)
+        => dump.GetProperty("nodes").EnumerateArray().Select(n => n.GetProperty("path").GetString()!)
+            .Any(p => p == name || p.EndsWith("/" + name, StringComparison.Ordinal) || p.Contains("/" + name + "/", StringComparison.Ordinal) || p.StartsWith(name + "/", StringComparison.Ordinal));
+
     public static JsonElement NodeAt(JsonElement dump, string pathEnd)
     {
         foreach (var n in dump.GetProperty("nodes").EnumerateArray())
