@@ -251,6 +251,16 @@ public sealed partial class AppRun : IDisposable
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static partial int Kill(int pid, int signal);
 
+    /// <summary>Presses the window's close button (as the window manager passes it on) and waits for the exit code.</summary>
+    public int CloseWindow()
+    {
+        X11Close.Request(Display, ulong.Parse(WindowId(), System.Globalization.CultureInfo.InvariantCulture));
+        if (!_process.WaitForExit((int)Patience.TotalMilliseconds))
+            throw new Xunit.Sdk.XunitException("The program did not end when its window was closed" + Diagnose());
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
     /// <summary>Sends SIGTERM, as a logout or `kill` does, and waits for the exit code.</summary>
     public int Terminate()
     {

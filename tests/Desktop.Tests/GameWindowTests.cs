@@ -84,14 +84,22 @@ public sealed partial class GameWindowTests : IDisposable
             Assert.Contains("Received SIGTERM: closing", app.LogText);
         }
 
-        File.Delete(Path.Combine(data, "dump.json"));
-        using var again = new AppRun(_display.Display, data, AppRun.RepoAssets, "--windowed", "1280x800");
-        var restored = again.WaitForDump(d => TableView.AtRest(d) && TableView.Pile(d, "CardDeck5").Count == 22, "the saved game back on the table");
-        // The log is shared by both runs: only the first one dealt.
-        Assert.Single(again.LogText.Split('\n'), l => l.Contains("New deal", StringComparison.Ordinal));
-        Assert.Equal(TableView.Position(before), TableView.Position(restored));
-        Assert.Equal(TopBar(before), TopBar(restored));
-        Assert.Equal(0, again.Terminate());
+        // Back after SIGTERM, and once more after the window's close button: the same game each time.
+        for (int start = 0; start < 2; start++)
+        {
+            File.Delete(Path.Combine(data, "dump.json"));
+            using var again = new AppRun(_display.Display, data, AppRun.RepoAssets, "--windowed", "1280x800");
+            var restored = again.WaitForDump(d => TableView.AtRest(d) && TableView.Pile(d, "CardDeck5").Count == 22, "the saved game back on the table");
+            // The log is shared by all runs: only the first one dealt.
+            Assert.Single(again.LogText.Split('\n'), l => l.Contains("New deal", StringComparison.Ordinal));
+            Assert.Equal(TableView.Position(before), TableView.Position(restored));
+            Assert.Equal(TopBar(before), TopBar(restored));
+            Assert.Equal(0, start == 0 ? again.CloseWindow() : again.Terminate());
+        }
+        // Three clean closes, one of them without a signal: the close button's.
+        var lines = File.ReadAllLines(Path.Combine(data, "log.txt"));
+        Assert.Equal(3, lines.Count(l => l.Contains("Closing: pause, then quit", StringComparison.Ordinal)));
+        Assert.Equal(2, lines.Count(l => l.Contains("Received SIGTERM", StringComparison.Ordinal)));
     }
 
     /// <summary>
