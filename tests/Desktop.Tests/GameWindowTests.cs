@@ -65,11 +65,12 @@ public sealed partial class GameWindowTests : IDisposable
 
             // The other is dragged onto an empty foundation.
             var dragged = aces[1]!;
-            var emptySite = Enumerable.Range(0, 4).Select(i => "CardSite" + i).First(s => !TableView.Cards(dump).Any(c => c.Pile == "CardSite_" + s[^1] || c.Pile == s));
-            var target = AppRun.Center(AppRun.Node(dump, emptySite));
+            // Landscape foundations: nodes CardSite0..3, piles CardSite_0..3.
+            int emptySite = Enumerable.Range(0, 4).First(i => TableView.Pile(dump, "CardSite_" + i).Count == 0);
+            var target = AppRun.Center(AppRun.Node(dump, "CardSite" + emptySite));
             var beforeDrag = dump;
             app.Drag(dragged.Center.x, dragged.Center.y, target.x - dragged.Center.x, target.y - dragged.Center.y);
-            dump = app.WaitForDump(d => TableView.AtRest(d) && TableView.Card(d, dragged.Card).Pile.StartsWith("CardSite", StringComparison.Ordinal), "the dragged Ace on a foundation");
+            dump = app.WaitForDump(d => TableView.AtRest(d) && TableView.Card(d, dragged.Card).Pile == "CardSite_" + emptySite, "the dragged Ace on the foundation it was dropped on");
             var home = TableView.Card(dump, dragged.Card);
             Assert.InRange(Math.Abs(home.Center.x - target.x) + Math.Abs(home.Center.y - target.y), 0, 4);
             Assert.Equal("4", TopBar(dump).moves);
