@@ -24,9 +24,20 @@ public static class Program
         if (mode is "startup" or "all") Startup(program, assets, runs);
         if (mode is "idle" or "all") Idle(program, assets);
         if (mode is "dealt" or "all") DealtStartup.Run(program, assets, runs);
-        if (mode is "game" or "all") GameFrames.Run(assets);
+        if (mode is "game") return GameFrames.Run(assets);
+        // One window per process: a second MonoGame host in the same process crashes in SDL.
+        if (mode is "all") RunChild("game", assets);
         if (mode is "frame" or "all") return Frame(assets, 10);
         return 0;
+    }
+
+    private static void RunChild(string mode, string? assets)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+        psi.ArgumentList.Add(mode);
+        if (assets != null) { psi.ArgumentList.Add("--assets"); psi.ArgumentList.Add(assets); }
+        using var child = Process.Start(psi)!;
+        child.WaitForExit();
     }
 
     private static string? Arg(string[] args, string name)
