@@ -9,6 +9,8 @@ namespace Solitaire.Desktop.Bench;
 ///   startup  process start to the first presented frame, and resident memory 5 s later (median of runs)
 ///   frame    CPU time per frame while 52 card-sized sprites move, 1280x800
 ///   idle     CPU share of the real program's idle window over 10 s
+///   dealt    process start to the first frame showing the dealt table (median of runs)
+///   game     CPU time per frame of the game scene while dealing and while a 13-card run is dragged, 1280x800
 /// </summary>
 public static class Program
 {
@@ -21,8 +23,21 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (mode is "startup" or "all") Startup(program, assets, runs);
         if (mode is "idle" or "all") Idle(program, assets);
+        if (mode is "dealt" or "all") DealtStartup.Run(program, assets, runs);
+        if (mode is "game") return GameFrames.Run(assets);
+        // One window per process: a second MonoGame host in the same process crashes in SDL.
+        if (mode is "all") RunChild("game", assets);
         if (mode is "frame" or "all") return Frame(assets, 10);
         return 0;
+    }
+
+    private static void RunChild(string mode, string? assets)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+        psi.ArgumentList.Add(mode);
+        if (assets != null) { psi.ArgumentList.Add("--assets"); psi.ArgumentList.Add(assets); }
+        using var child = Process.Start(psi)!;
+        child.WaitForExit();
     }
 
     private static string? Arg(string[] args, string name)

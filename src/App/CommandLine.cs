@@ -33,6 +33,10 @@ public sealed class CommandLine
     public string? Assets { get; private set; }
     public string? Error { get; private set; }
 
+    // Test switches, left out of the usage text: a fixed random sequence and a fixed first deal.
+    public int? Seed { get; private set; }
+    public string? DealFile { get; private set; }
+
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var c = new CommandLine();
@@ -53,6 +57,13 @@ public sealed class CommandLine
                 case "--dump-scene": c.DumpScene = Value(); break;
                 case "--screenshot": c.Screenshot = Value(); break;
                 case "--assets": c.Assets = Value(); break;
+                case "--deal": c.DealFile = Value(); break;
+                case "--seed":
+                    var seed = Value();
+                    if (seed == null) break;
+                    if (int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) c.Seed = n;
+                    else c.Error = $"--seed wants a whole number, not '{seed}'";
+                    break;
                 case "--windowed":
                     var v = Value();
                     if (v == null) break;

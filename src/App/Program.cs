@@ -78,11 +78,58 @@ public static class Program
         log.Debug("Window created");
         _ = new Diagnostics(host, cl.DumpScene, cl.Screenshot);
 
-        world.Scenes.LoadScene(StartScene.Register(world));
+        if (cl.Seed is { } seed) Solitaire.Game.Utils.SetRandomSeed(seed);
+        if (cl.DealFile != null && !InstallDeal(world, cl.DealFile)) return 2;
+        Solitaire.Game.GameScene.Register(world);
+        world.Scenes.LoadScene(Solitaire.Game.GameScene.Name);
+        LogDealtTableShown(host);
         host.PrefetchPictures();
         host.Run();
         log.Info("Exited cleanly");
         return 0;
+    }
+
+    private static bool InstallDeal(World world, string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"solitaire: cannot read the deal {path}: {ex.Message}");
+            return false;
+        }
+        var deal = Solitaire.Game.PresetDeal.Parse(text, out var error);
+        if (deal == null)
+        {
+            Console.Error.WriteLine($"solitaire: the deal {path} is unusable: {error}");
+            return false;
+        }
+        deal.Install(world);
+        world.Log.Info($"First deal taken from {path}");
+        return true;
+    }
+
+    /// <summary>
+    /// One log line when a frame showing the table ready to play (dealt or restored) has been drawn:
+    /// the start-up time the player feels.
+    /// </summary>
+    private static void LogDealtTableShown(DesktopHost host)
+    {
+        long readyAtFrame = -1;
+        void Check()
+        {
+            if (readyAtFrame < 0)
+            {
+                var gc = Solitaire.Game.GameControl.gameControl;
+                if (gc != null && !gc.gameInit && !gc.autoPlaying && gc.dealCardAni.finish) readyAtFrame = host.FramesDrawn;
+                return;
+            }
+            if (host.FramesDrawn <= readyAtFrame) return;
+            host.Updated -= Check;
+            var ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            host.World.Log.Info($"Dealt table shown {ms:0} ms after process start");
+        }
+        host.Updated += Check;
     }
 
     /// <summary>Keeps the log from growing without end: past a megabyte it becomes log.1.txt and a new one starts.</summary>

@@ -3,6 +3,7 @@ using Solitaire.Engine.Core;
 using Solitaire.Engine.Input;
 using Solitaire.Engine.Scene;
 using Solitaire.Engine.UI;
+using Solitaire.Game;
 
 namespace Solitaire.App;
 
@@ -70,9 +71,27 @@ public static class SceneDump
                     w.WriteString("texture", t.mainTexture?.Path);
                     break;
             }
+            if (n.GetComponent<CardBase>() is { } card) WriteCard(w, card);
             w.WriteEndObject();
         }
         foreach (var c in n.Children) Write(w, world, c);
+    }
+
+    /// <summary>Which card a card node is and where it lies, so a test can find a move the way a player reads the table.</summary>
+    private static void WriteCard(Utf8JsonWriter w, CardBase card)
+    {
+        w.WriteString("card", CardName(card));
+        w.WriteBoolean("faceUp", card.flip);
+        w.WriteString("pile", card.slot?.type);
+        w.WriteNumber("index", card.slot?.cardStack.IndexOf(card) ?? -1);
+        w.WriteString("state", card.IsSliding ? "sliding" : card.state.ToString());
+    }
+
+    /// <summary>Rank then suit letter: "AS", "10H", "KD".</summary>
+    public static string CardName(CardBase card)
+    {
+        string rank = card.rank switch { 1 => "A", 11 => "J", 12 => "Q", 13 => "K", var r => r.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        return rank + card.suit.ToString()[0];
     }
 
     /// <summary>Writes beside the target and renames, so a reader never sees half a file.</summary>

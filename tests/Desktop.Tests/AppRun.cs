@@ -56,6 +56,17 @@ public sealed partial class AppRun : IDisposable
         return new StreamReader(fs).ReadToEnd();
     }
 
+    /// <summary>The repository's own asset folder: the real art, for playing the game as it ships.</summary>
+    public static string RepoAssets
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Solitaire.slnx"))) return Path.Combine(d.FullName, "assets");
+            throw new DirectoryNotFoundException("The repository's assets were not found above " + AppContext.BaseDirectory);
+        }
+    }
+
     /// <summary>The built program of the same configuration as these tests.</summary>
     private static (string file, string[] prefix) ProgramCommand()
     {
@@ -153,6 +164,33 @@ public sealed partial class AppRun : IDisposable
         Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>Presses the button at a point and keeps it down (the first half of a drag that is looked at midway).</summary>
+    public void Press(int x, int y)
+    {
+        var wid = WindowId();
+        Run("xdotool", "windowfocus", "--sync", wid);
+        Run("xdotool", "mousemove", "--window", wid, x.ToString(), y.ToString());
+        Thread.Sleep(80);
+        Run("xdotool", "mousedown", "1");
+    }
+
+    /// <summary>Moves the held pointer in a few steps, as a hand does.</summary>
+    public void MoveHeld(int fromX, int fromY, int toX, int toY, int steps = 6)
+    {
+        var wid = WindowId();
+        for (int i = 1; i <= steps; i++)
+        {
+            Thread.Sleep(40);
+            Run("xdotool", "mousemove", "--window", wid, (fromX + (toX - fromX) * i / steps).ToString(), (fromY + (toY - fromY) * i / steps).ToString());
+        }
+    }
+
+    public void Release()
+    {
+        Thread.Sleep(80);
+        Run("xdotool", "mouseup", "1");
+    }
+
     /// <summary>Gives the window the keyboard focus, as clicking on it under a window manager would.</summary>
     public void Focus() => Run("xdotool", "windowfocus", "--sync", WindowId());
 
@@ -212,6 +250,16 @@ public sealed partial class AppRun : IDisposable
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static partial int Kill(int pid, int signal);
+
+    /// <summary>Presses the window's close button (as the window manager passes it on) and waits for the exit code.</summary>
+    public int CloseWindow()
+    {
+        X11Close.Request(Display, ulong.Parse(WindowId(), System.Globalization.CultureInfo.InvariantCulture));
+        if (!_process.WaitForExit((int)Patience.TotalMilliseconds))
+            throw new Xunit.Sdk.XunitException("The program did not end when its window was closed" + Diagnose());
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
 
     /// <summary>Sends SIGTERM, as a logout or `kill` does, and waits for the exit code.</summary>
     public int Terminate()

@@ -7,7 +7,7 @@ public sealed class CommandLineTests
     [Fact]
     public void All_flags_are_read()
     {
-        var c = CommandLine.Parse(new[] { "--data-dir", "/tmp/d", "--verbose", "--windowed", "1024x640", "--dump-scene", "s.json", "--screenshot", "s.png", "--assets", "a" });
+        var c = CommandLine.Parse(new[] { "--data-dir", "/tmp/d", "--verbose", "--windowed", "1024x640", "--dump-scene", "s.json", "--screenshot", "s.png", "--assets", "a", "--seed", "-7", "--deal", "d.txt" });
         Assert.Null(c.Error);
         Assert.Equal("/tmp/d", c.DataDir);
         Assert.True(c.Verbose);
@@ -15,6 +15,8 @@ public sealed class CommandLineTests
         Assert.Equal("s.json", c.DumpScene);
         Assert.Equal("s.png", c.Screenshot);
         Assert.Equal("a", c.Assets);
+        Assert.Equal(-7, c.Seed);
+        Assert.Equal("d.txt", c.DealFile);
     }
 
     [Theory]
@@ -27,6 +29,9 @@ public sealed class CommandLineTests
     [InlineData("--windowed 10x10")]
     [InlineData("--windowed 99999x100")]
     [InlineData("--windowed 1024x640x3")]
+    [InlineData("--seed")]
+    [InlineData("--seed 1.5")]
+    [InlineData("--deal")]
     [InlineData("--fullscreen")]
     [InlineData("game.save")]
     public void Bad_input_is_an_error_not_an_exception(string args)

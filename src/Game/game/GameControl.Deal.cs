@@ -8,6 +8,9 @@ public partial class GameControl
     /// </summary>
     public CardSolvableRound? ChooseDeal()
     {
+        _preset = PresetDeal.Take(World);
+        // The dealer uses the round's lists up, which is fine: a preset deals once.
+        if (_preset != null) return _preset.Round;
         CardSolvableRound? round = CardDebug.isDebugOn ? CardDebug.GetDebugCards() : null;
         var settings = GameServices.Settings;
         if (settings.firstPlay < 4)
@@ -22,6 +25,9 @@ public partial class GameControl
         }
         return round;
     }
+
+    /// <summary>A deal fixed in advance for the game being dealt, if one was waiting.</summary>
+    private PresetDeal? _preset;
 
     /// <summary>A game left unfinished for a new deal counts as played and lost in the lifetime statistics.</summary>
     public void RecordAbandonedGame()

@@ -259,6 +259,8 @@ public partial class GameControl : Behaviour
 
         var working = new List<CardBase>(deck);
         Shuffle(working);
+        _preset?.OrderStock(working);
+        _preset = null;
 
         var trial = new List<CardBase>(working);
         for (int c = 0; c < cardAnchorList.Count; c++)
