@@ -35,11 +35,13 @@ public sealed partial class GameWindowTests : IDisposable
     public void Deal_turn_move_by_tap_and_drag_undo_and_find_the_same_game_after_a_restart()
     {
         var data = NewDataDir("play");
+        var dealPath = Path.Combine(data, "deal.txt");
+        File.WriteAllText(dealPath, TwoAcesDeal);
         JsonElement before;
-        using (var app = new AppRun(_display.Display, data, AppRun.RepoAssets, "--windowed", "1280x800", "--seed", Seed))
+        using (var app = new AppRun(_display.Display, data, AppRun.RepoAssets, "--windowed", "1280x800", "--deal", dealPath, "--seed", Seed))
         {
             var dump = app.WaitForDump(TableView.Dealt, "the dealt table");
-            Assert.Contains("New deal #1: shuffled, draw 1, landscape", app.LogText);
+            Assert.Contains("First deal taken from", app.LogText);
             Assert.Equal(("0", "0"), TopBar(dump));
 
             // The stock by click, then by Space: each turns its top card onto the waste.
@@ -102,6 +104,15 @@ public sealed partial class GameWindowTests : IDisposable
         Assert.Equal(3, lines.Count(l => l.Contains("Closing: pause, then quit", StringComparison.Ordinal)));
         Assert.Equal(2, lines.Count(l => l.Contains("Received SIGTERM", StringComparison.Ordinal)));
     }
+
+    /// <summary>
+    /// A deal with the Ace of spades alone in the first column and the Ace of hearts on a face-down
+    /// nine in the second, so one goes home by a tap and the other by a drag, uncovering a card.
+    /// </summary>
+    private const string TwoAcesDeal =
+        "0-1 |2-9 1-1 |0-13 1-12 2-11 |3-13 0-12 1-11 2-10 |1-13 2-12 3-11 0-10 1-9 |2-13 3-12 0-11 1-10 2-8 3-9 |"
+        + "3-10 0-9 1-8 2-7 3-8 0-8 1-7 |\n"
+        + "0-2 1-2 2-2 3-2 0-3 1-3 2-3 3-3 0-4 1-4 2-4 3-4 0-5 1-5 2-5 3-5 0-6 1-6 2-6 3-6 0-7 3-7 3-1 2-1\n";
 
     /// <summary>
     /// The constructed deal with a known solution (the Aces to sixes in the stock in the order they go
