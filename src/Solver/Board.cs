@@ -365,6 +365,7 @@ internal sealed class Board
     /// <summary>
     /// Two independent 64-bit hashes of the position as the search sees it: the columns as a multiset
     /// (their order cannot matter), the talon, and how far the stock has been turned where that matters.
+    /// Positions compared are all reached from one start, whose face-down cards only ever shrink.
     /// The foundations follow from the rest.
     /// </summary>
     public void Hash(int draw, bool shareStockCycle, out ulong h1, out ulong h2)
@@ -374,9 +375,18 @@ internal sealed class Board
         for (var c = 0; c < 7; c++)
         {
             var len = Len(c);
-            ulong a = 0xcbf29ce484222325UL ^ (ulong)Down(c), b = 0x84222325cbf29ce4UL + (ulong)Down(c);
+            var down = Down(c);
+            ulong a = 0xcbf29ce484222325UL ^ (ulong)down, b = 0x84222325cbf29ce4UL + (ulong)down;
             var o = c * Stride;
-            for (var i = 0; i < len; i++)
+            // Face-down cards never change but by turning the top one up, so the bottom card and
+            // their number name them all.
+            if (down > 0)
+            {
+                a = (a ^ D[o]) * 0x100000001b3UL;
+                b = (b + D[o]) * 0x9E3779B97F4A7C15UL;
+                b ^= b >> 29;
+            }
+            for (var i = down; i < len; i++)
             {
                 a = (a ^ D[o + i]) * 0x100000001b3UL;
                 b = (b + D[o + i]) * 0x9E3779B97F4A7C15UL;
