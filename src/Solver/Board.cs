@@ -87,17 +87,16 @@ internal sealed class Board
     }
 
     /// <summary>
-    /// True when some column cards can never leave their places, so the position is lost. Only
-    /// face-down cards and the lowest face-up card of each column count: nothing below them can carry
-    /// them off in a run, so each leaves only by a move of its own, and only after the card lying
-    /// directly on it has left. Such a card goes to its foundation only after its predecessor has left
-    /// its place, and onto a column card only after the card lying on that one has left (a host in the
-    /// talon, on a foundation or on top of a column counts as ready; a King may always find an empty
-    /// column). A set of these cards in which each one waits, by all of its ways out, for another card
+    /// True when some column cards can never leave their places, so the position is lost. A card
+    /// leaves by a move of its own (to its foundation once its predecessor has left its place, onto a
+    /// column card once the card lying on that one has left; a host in the talon, on a foundation or
+    /// on top of a column counts as ready, and a King may always find an empty column), or, face up,
+    /// carried by a run from a face-up card below it. A face-down card also waits for the card lying
+    /// directly on it. A set of cards in which each one waits, by all of its ways out, for another card
     /// of the set can never lose its first card: whichever would leave first would need one of the
-    /// others gone before it. The largest such set is found by striking out, until none is left to
-    /// strike, every card that has a way out not waiting on the set. Placing cards later only gives
-    /// more ways out, so a position that passes stays passing.
+    /// others gone before it (a run that leaves goes with its bottom card, which is in the set too).
+    /// The largest such set is found by striking out, until none is left to strike, every card that
+    /// has a way out not waiting on the set.
     /// </summary>
     public bool HasStuckCard()
     {
@@ -108,14 +107,13 @@ internal sealed class Board
         for (var c = 0; c < 7; c++)
         {
             var len = Len(c);
-            var last = Math.Min(len - 1, Down(c));
             var o = c * Stride;
             for (var i = 0; i < len; i++)
             {
                 var u = D[o + i];
                 colOf[u] = (sbyte)c;
                 indexOf[u] = (byte)i;
-                if (i <= last) set |= 1UL << (u - 4);
+                set |= 1UL << (u - 4);
             }
         }
         bool changed;
@@ -138,7 +136,17 @@ internal sealed class Board
     /// <summary>True when every way out of <paramref name="u"/>'s place waits for a card of <paramref name="set"/>.</summary>
     private bool Waits(byte u, ulong set, Span<sbyte> colOf, Span<byte> indexOf)
     {
-        if (CoveredBy(u, set, colOf, indexOf)) return true;
+        int c = colOf[u], i = indexOf[u], down = Down(c);
+        if (i < down)
+        {
+            if (CoveredBy(u, set, colOf, indexOf)) return true;
+        }
+        else
+        {
+            // Carried off by any face-up card below it that gets away.
+            for (var k = down; k < i; k++)
+                if ((set & (1UL << (At(c, k) - 4))) == 0) return false;
+        }
         var rank = u >> 2;
         if (rank == 1 || rank == 13) return false;
         var pred = u - 4;
