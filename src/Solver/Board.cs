@@ -87,31 +87,82 @@ internal sealed class Board
     }
 
     /// <summary>
-    /// True when some column card can never leave its column: the card it follows on its foundation
-    /// and both cards it could be laid on all lie face down below it in the same column. Such a
-    /// position is lost. Only face-down cards and the lowest face-up card count: a card higher in a
-    /// face-up run can still leave with the run, which uncovers what lies below.
+    /// True when some column cards can never leave their places, so the position is lost. A card
+    /// leaves by a move of its own (to its foundation once its predecessor has left its place, onto a
+    /// column card once the card lying on that one has left; a host in the talon, on a foundation or
+    /// on top of a column counts as ready, and a King may always find an empty column), or, face up,
+    /// carried by a run from a face-up card below it. A face-down card also waits for the card lying
+    /// directly on it. A set of cards in which each one waits, by all of its ways out, for another card
+    /// of the set can never lose its first card: whichever would leave first would need one of the
+    /// others gone before it (a run that leaves goes with its bottom card, which is in the set too).
+    /// The largest such set is found by striking out, until none is left to strike, every card that
+    /// has a way out not waiting on the set.
     /// </summary>
     public bool HasStuckCard()
     {
+        Span<sbyte> colOf = stackalloc sbyte[56];
+        Span<byte> indexOf = stackalloc byte[56];
+        colOf.Fill(-1);
+        ulong set = 0;
         for (var c = 0; c < 7; c++)
         {
-            var last = Math.Min(Len(c) - 1, Down(c));
+            var len = Len(c);
             var o = c * Stride;
-            ulong below = 1UL << D[o];
-            for (var i = 1; i <= last; i++)
+            for (var i = 0; i < len; i++)
             {
                 var u = D[o + i];
-                var rank = u >> 2;
-                if (rank > 1 && rank < 13 && (below & (1UL << (u - 4))) != 0)
-                {
-                    var host = (rank + 1) << 2 | ((u & 2) ^ 2);
-                    if ((below & (1UL << host)) != 0 && (below & (1UL << (host + 1))) != 0) return true;
-                }
-                below |= 1UL << u;
+                colOf[u] = (sbyte)c;
+                indexOf[u] = (byte)i;
+                set |= 1UL << (u - 4);
             }
         }
-        return false;
+        bool changed;
+        do
+        {
+            changed = false;
+            for (var rest = set; rest != 0; rest &= rest - 1)
+            {
+                var u = (byte)(System.Numerics.BitOperations.TrailingZeroCount(rest) + 4);
+                if (!Waits(u, set, colOf, indexOf))
+                {
+                    set &= ~(1UL << (u - 4));
+                    changed = true;
+                }
+            }
+        } while (changed);
+        return set != 0;
+    }
+
+    /// <summary>True when every way out of <paramref name="u"/>'s place waits for a card of <paramref name="set"/>.</summary>
+    private bool Waits(byte u, ulong set, Span<sbyte> colOf, Span<byte> indexOf)
+    {
+        int c = colOf[u], i = indexOf[u], down = Down(c);
+        if (i < down)
+        {
+            if (CoveredBy(u, set, colOf, indexOf)) return true;
+        }
+        else
+        {
+            // Carried off by any face-up card below it that gets away.
+            for (var k = down; k < i; k++)
+                if ((set & (1UL << (At(c, k) - 4))) == 0) return false;
+        }
+        var rank = u >> 2;
+        if (rank == 1 || rank == 13) return false;
+        var pred = u - 4;
+        if (colOf[pred] < 0 || (set & (1UL << (pred - 4))) == 0) return false;
+        var host = (rank + 1) << 2 | ((u & 2) ^ 2);
+        return CoveredBy((byte)host, set, colOf, indexOf) && CoveredBy((byte)(host + 1), set, colOf, indexOf);
+    }
+
+    /// <summary>True when the card lying directly on <paramref name="card"/> in its column is in <paramref name="set"/>.</summary>
+    private bool CoveredBy(byte card, ulong set, Span<sbyte> colOf, Span<byte> indexOf)
+    {
+        var c = colOf[card];
+        if (c < 0) return false;
+        var i = indexOf[card] + 1;
+        if (i >= Len(c)) return false;
+        return (set & (1UL << (At(c, i) - 4))) != 0;
     }
 
     // ---- primitive edits ----
@@ -322,6 +373,7 @@ internal sealed class Board
     /// <summary>
     /// Two independent 64-bit hashes of the position as the search sees it: the columns as a multiset
     /// (their order cannot matter), the talon, and how far the stock has been turned where that matters.
+    /// Positions compared are all reached from one start, whose face-down cards only ever shrink.
     /// The foundations follow from the rest.
     /// </summary>
     public void Hash(int draw, bool shareStockCycle, out ulong h1, out ulong h2)
@@ -331,9 +383,18 @@ internal sealed class Board
         for (var c = 0; c < 7; c++)
         {
             var len = Len(c);
-            ulong a = 0xcbf29ce484222325UL ^ (ulong)Down(c), b = 0x84222325cbf29ce4UL + (ulong)Down(c);
+            var down = Down(c);
+            ulong a = 0xcbf29ce484222325UL ^ (ulong)down, b = 0x84222325cbf29ce4UL + (ulong)down;
             var o = c * Stride;
-            for (var i = 0; i < len; i++)
+            // Face-down cards never change but by turning the top one up, so the bottom card and
+            // their number name them all.
+            if (down > 0)
+            {
+                a = (a ^ D[o]) * 0x100000001b3UL;
+                b = (b + D[o]) * 0x9E3779B97F4A7C15UL;
+                b ^= b >> 29;
+            }
+            for (var i = down; i < len; i++)
             {
                 a = (a ^ D[o + i]) * 0x100000001b3UL;
                 b = (b + D[o + i]) * 0x9E3779B97F4A7C15UL;

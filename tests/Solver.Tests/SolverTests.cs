@@ -86,6 +86,37 @@ public class SolverTests
         Assert.Empty(r.Moves);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ColumnsThatBlockEachOtherAreProvedLost(int draw)
+    {
+        // The 5 of Spades waits for the 4 under the 5 of Clubs, which waits for the 4 under the 5 of
+        // Spades, and both red 6s lie under those 4s: neither 5 can ever be the first to move.
+        var p = Positions.Parse(
+            ["[1-13] [1-12] [1-11] [1-10] [1-9] [1-8] [1-7] [1-6] [2-4] 0-5",
+             "[3-13] [3-12] [3-11] [3-10] [3-9] [3-8] [3-7] [3-6] [0-4] 2-5"],
+            foundations: [5, 5, 3, 3]);
+        var plain = new KlondikeSolver { Relevance = false }.Run(p, draw, SolveBudget.Nodes(2_000_000));
+        Assert.Equal(SolveOutcome.Lost, plain.Outcome);
+        var r = KlondikeSolver.Solve(p, draw);
+        Assert.Equal(SolveOutcome.Lost, r.Outcome);
+        Assert.Equal(1, r.Nodes);
+    }
+
+    [Fact]
+    public void ABlockedCardWithAHostOnTopOfAColumnIsNotStuck()
+    {
+        // As above, but the 6 of Hearts lies open on its own column: the 5 of Spades can go onto it.
+        var p = Positions.Parse(
+            ["[1-13] [1-12] [1-11] [1-10] [1-9] [1-8] [1-7] [2-4] 0-5",
+             "[3-13] [3-12] [3-11] [3-10] [3-9] [3-8] [3-7] [3-6] [0-4] 2-5", "1-6"],
+            foundations: [5, 5, 3, 3]);
+        var r = KlondikeSolver.Solve(p, 1);
+        Assert.Equal(SolveOutcome.Won, r.Outcome);
+        ReplayToWin(p, r, 1);
+    }
+
     [Fact]
     public void ACardInAFaceUpRunIsNotStuckOnWhatLiesBelowIt()
     {
