@@ -39,6 +39,8 @@ public sealed class UiScene : Behaviour
         a.RegisterTemplate(UIDaily2.TemplatePath, p => UIDaily2.Build(p).node);
         a.RegisterTemplate(UIDaily3.TemplatePath, p => UIDaily3.Build(p).node);
         a.RegisterTemplate(UIOption.TemplatePath, p => UIOption.Build(p).node);
+        a.RegisterTemplate(CurAds.TemplatePath, p => CurAds.Build(p).node);
+        a.RegisterTemplate(UIRateBox.TemplatePath, p => UIRateBox.Build(p).node);
     }
 
     /// <summary>Builds the frame into the scene and gives the controller its references.</summary>
@@ -69,6 +71,8 @@ public sealed class UiScene : Behaviour
         var daily2 = assets.Instantiate(UIDaily2.TemplatePath, layer).GetComponent<UIDaily2>()!;
         var daily3 = assets.Instantiate(UIDaily3.TemplatePath, layer).GetComponent<UIDaily3>()!;
         var option = assets.Instantiate(UIOption.TemplatePath, layer).GetComponent<UIOption>()!;
+        var exitPanel = assets.Instantiate(CurAds.TemplatePath, layer).GetComponent<CurAds>()!;
+        var rateBox = assets.Instantiate(UIRateBox.TemplatePath, layer).GetComponent<UIRateBox>()!;
 
         ctrl.uiTop = top;
         ctrl.uiTopGo = top.node;
@@ -82,6 +86,11 @@ public sealed class UiScene : Behaviour
         ctrl.uiMessageBox = box;
         ctrl.uiMessageBoxNY = ny;
         ctrl.uiOption = option;
+        ctrl.Ads_panel = exitPanel;
+        exitPanel.onExit = ctrl.onGameExit;
+        ctrl.uiRateBox = rateBox;
+        rateBox.onRated = ctrl.ShowFinishRateMessage;
+        rateBox.showMessage = ctrl.ShowMessageBox;
         // The top bar shows the same figures as the table's status line.
         ctrl.uiStatus?.node.SetActive(false);
 
