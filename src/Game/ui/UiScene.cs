@@ -115,6 +115,7 @@ public sealed class UiScene : Behaviour
         bottom.onRescue = ctrl.OpenRescuePanel;
         ctrl.Bang_lable = bottom.uiBangLabel;
         if (bottom.video_bang != null) ctrl.RateOfProgress = RescueBar.Build(bottom.video_bang.node).node;
+        if (bottom.video_bang != null) RateControl.Build(bottom.video_bang.node);
 
         tip.UI_Hint = bottom.uiHintBtn;
         tip.canRestart = () => !ctrl.isWin && !ctrl.gameInit;
