@@ -6,7 +6,7 @@ namespace Solitaire.Game;
 
 /// <summary>
 /// Creates the game scene's frame: both bars on the table, the hint frame beside the cards, the
-/// no-hint notice, the game menu, the message boxes, the statistics, the win dialog and the options
+/// no-hint notice, the game menu, the message boxes, the statistics, the win dialog, the exit panel, the rating prompt and the options
 /// (with their pickers), and wires them to the controller. The bars sit under the table object, so hiding the table hides them.
 /// </summary>
 public sealed class UiScene : Behaviour
@@ -143,6 +143,8 @@ public sealed class UiScene : Behaviour
         win.showDailyCrown = dt => ctrl.ShowUIDaily30WinCrownAni(dt, true);
         foreach (var card in ctrl.deck) card.effect_obj = dailyMarker.node;
         ads.BangEffect ??= dailyMarker.burst;
+
+        layer.AddComponent<myFps>();
 
         var scene = layer.AddComponent<UiScene>();
         scene.ctrl = ctrl;
