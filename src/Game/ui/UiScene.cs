@@ -91,6 +91,8 @@ public sealed class UiScene : Behaviour
         ctrl.uiRateBox = rateBox;
         rateBox.onRated = ctrl.ShowFinishRateMessage;
         rateBox.showMessage = ctrl.ShowMessageBox;
+        // A won game is the moment to ask, once the table is back and nothing else waits for the player.
+        win.onClosed = () => { if (!ctrl.IsAnyWindowShowing()) ctrl.ShowRate(); };
         // The top bar shows the same figures as the table's status line.
         ctrl.uiStatus?.node.SetActive(false);
 

@@ -136,4 +136,20 @@ public sealed class RatePromptTests : IDisposable
         Rate(4);
         Assert.False(OptionBadge);
     }
+
+    [Theory]
+    [InlineData(UIRateBox.RATE_NOTICE_1, true)]
+    [InlineData(UIRateBox.RATE_NOTICE_2, false)]
+    [InlineData(UIRateBox.RATE_NOTICE_OFF, false)]
+    public void Leaving_a_won_game_offers_the_prompt_only_to_a_player_never_asked(int stage, bool offered)
+    {
+        Settings.rateNotice = stage;
+        Settings.Save();
+        _f.Win_(100, 40, 200);
+        _f.Host.RunFor(1.1);
+        Assert.False(Box.IsShowing());
+        _f.Win.OnNewGameBtn();
+        _f.Host.RunFor(1);
+        Assert.Equal(offered, Box.IsShowing());
+    }
 }
