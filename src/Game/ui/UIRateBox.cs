@@ -112,7 +112,7 @@ public sealed class UIRateBox : UIDialog
 
     public static UIRateBox Build(Node parent, int stars = 5)
     {
-        var w = UiKit.BuildWindow<UIRateBox>(parent, "UIRateBox", UiKit.DialogDepth + 300, new Vector2(720, 440), new Vector2(620, 460));
+        var w = UiKit.BuildWindow<UIRateBox>(parent, "UIRateBox", UiKit.DialogDepth + 400, new Vector2(720, 440), new Vector2(620, 460));
         if (w.ani != null) UiKit.AddBoxClips(w.ani, "Fit/Box", "AM_TipBox_OP", "AM_TipBox_CL");
         w._title = UiKit.Header(w.box!, "Rate this game", 720);
         w._text = UiKit.Caption(w.box!, "Text", "Do you enjoy the game? Click a star to rate it.", 36, 620, 130, UiKit.TextDark, TextAlignment.Center, 3);

@@ -92,6 +92,7 @@ public sealed class UiScene : Behaviour
         rateBox.onRated = ctrl.ShowFinishRateMessage;
         rateBox.showMessage = ctrl.ShowMessageBox;
         // A won game is the moment to ask, once the table is back and nothing else waits for the player.
+        if (option.uiCardBack != null) option.uiCardBack.onLockedTap = ctrl.ShowRate2Unlock;
         win.onClosed = () => { if (!ctrl.IsAnyWindowShowing()) ctrl.ShowRate(); };
         // The top bar shows the same figures as the table's status line.
         ctrl.uiStatus?.node.SetActive(false);

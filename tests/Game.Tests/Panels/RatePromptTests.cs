@@ -152,4 +152,29 @@ public sealed class RatePromptTests : IDisposable
         _f.Host.RunFor(1);
         Assert.Equal(offered, Box.IsShowing());
     }
+
+    [Fact]
+    public void A_locked_card_back_asks_for_a_rating_and_a_rating_unlocks_it_in_the_open_picker()
+    {
+        var option = (UIOption)_f.Gc.uiOption!;
+        _f.Gc.ShowUIOption();
+        _f.Host.RunFor(0.5);
+        option.OnCardBackBtn();
+        _f.Host.RunFor(0.5);
+        var picker = option.uiCardBack!;
+        var item = picker.itemList[5];
+        picker.lockedNames.Add(item.textureName);
+        picker.RefreshCardBack();
+        Assert.True(item.uiLockIconGo!.activeSelf);
+
+        picker.OnItemClick(item);
+        _f.Host.Frames(2);
+        Assert.True(Box.IsShowing());
+        Assert.Equal(UIRateBox.unlock, Box.type);
+
+        Rate(5);
+        Assert.False(item.uiLockIconGo.activeSelf);
+        Assert.False(OptionBadge);
+        Assert.True(picker.IsShowing());
+    }
 }
