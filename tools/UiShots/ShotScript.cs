@@ -21,7 +21,7 @@ internal sealed partial class ShotScript
 
     public bool Failed { get; private set; }
 
-    private (string name, Action<GameControl> open)[] Steps => CoreSteps.Concat(DailySteps).ToArray();
+    private (string name, Action<GameControl> open)[] Steps => CoreSteps.Concat(DailySteps).Concat(PanelShots.Steps).ToArray();
 
     private (string name, Action<GameControl> open)[] CoreSteps => new (string, Action<GameControl>)[]
     {

@@ -46,9 +46,11 @@ public partial class GameControl
     /// </summary>
     public void HandleBackKey()
     {
+        if (Ads_panel != null && Ads_panel.IsShowing()) { Ads_panel.OnEscapeKeyDown(); return; }
         if (uiMessageBoxNY != null && uiMessageBoxNY.IsShowing()) { uiMessageBoxNY.OnEscapeKeyDown(); return; }
         if (uiMessageBox != null && uiMessageBox.IsShowing()) { uiMessageBox.OnEscapeKeyDown(); return; }
         if (uiStatistics != null && uiStatistics.IsShowing()) { uiStatistics.OnEscapeKeyDown(); return; }
+        if (uiRateBox != null && uiRateBox.IsShowing()) { uiRateBox.OnEscapeKeyDown(); return; }
         if (uiDailyNotice != null && uiDailyNotice.IsShowing()) { uiDailyNotice.OnEscapeKeyDown(); return; }
         if (uiDaily30 != null && uiDaily30.IsShowing()) { uiDaily30.OnEscapeKeyDown(); return; }
         if (uiDaily2 != null && uiDaily2.IsShowing()) { uiDaily2.OnEscapeKeyDown(); return; }
@@ -79,6 +81,7 @@ public partial class GameControl
         if (uiMessageBoxNY?.IsShowing() == true || uiMessageBox?.IsShowing() == true) return true;
         if (uiGameTipBox?.IsShowing() == true || uiGameWin?.IsShowing() == true) return true;
         if (uiStatistics?.IsShowing() == true) return true;
+        if (IsExitPanelShowing || uiRateBox?.IsShowing() == true) return true;
         if (IsFailPanelShowing || IsRescuePanelShowing) return true;
         if (uiDailyNotice?.IsShowing() == true || uiDaily2?.IsShowing() == true || uiDaily3?.IsShowing() == true) return true;
         return uiDaily30?.IsShowing() == true || uiOption?.IsShowing() == true;

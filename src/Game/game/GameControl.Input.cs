@@ -27,6 +27,11 @@ public partial class GameControl
         else if (top.Clickable()) top.OnClick();
     }
 
-    /// <summary>The exit panel's place: it arrives with the small panels.</summary>
-    public void ShowExitPanel() { }
+    /// <summary>The back key with nothing else to close asks whether to leave the game.</summary>
+    public void ShowExitPanel()
+    {
+        if (Ads_panel == null) return;
+        ShowDialog(Ads_panel);
+        ads_type = 2;
+    }
 }

@@ -167,6 +167,7 @@ public partial class GameControl : Behaviour
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) SaveGameState();
+        else ShowRateFinishOnResume();
     }
 
     /// <summary>The stock, waste and foundations of the layout the screen shows now.</summary>
@@ -357,9 +358,9 @@ public partial class GameControl : Behaviour
         return t.Hour * 3600 + t.Minute * 60 + t.Second;
     }
 
-    /// <summary>The analytics service arrives with the services layer; until then events go to the debug log.</summary>
+    /// <summary>The same sink as the bars and dialogs use (the debug log until an analytics service is attached).</summary>
     public void SendAnalytics(string category, string action, string label)
-        => World.Log.Debug($"analytics: {category} / {action} / {label}");
+        => UiAnalytics.Send(category, action, label);
 
     /// <summary>Makes the stored language, or else the device's (when the table has it), the table's current one.</summary>
     public void SetLanguage()

@@ -53,13 +53,16 @@ public sealed class UIGameWin : UIWindow
     private static AdSdk Ads => Singleton<AdSdk>.Instance;
     private static GameControl? Ctrl => GameControl.gameControl;
 
+    /// <summary>Runs once the dialog has gone, after whatever its buttons opened or started.</summary>
+    public Action? onClosed { get; set; }
+
     public void Show(bool show)
     {
         if (!show)
         {
             if (!IsShowing() || IsClosing) return;
             PlayClip(ani, "AM_BoxClose");
-            BeginClose(CloseSeconds, null);
+            BeginClose(CloseSeconds, () => onClosed?.Invoke());
             return;
         }
         if (IsClosing) CancelClose();

@@ -6,7 +6,7 @@ namespace Solitaire.Game;
 
 /// <summary>
 /// Creates the game scene's frame: both bars on the table, the hint frame beside the cards, the
-/// no-hint notice, the game menu, the message boxes, the statistics, the win dialog and the options
+/// no-hint notice, the game menu, the message boxes, the statistics, the win dialog, the exit panel, the rating prompt and the options
 /// (with their pickers), and wires them to the controller. The bars sit under the table object, so hiding the table hides them.
 /// </summary>
 public sealed class UiScene : Behaviour
@@ -39,6 +39,8 @@ public sealed class UiScene : Behaviour
         a.RegisterTemplate(UIDaily2.TemplatePath, p => UIDaily2.Build(p).node);
         a.RegisterTemplate(UIDaily3.TemplatePath, p => UIDaily3.Build(p).node);
         a.RegisterTemplate(UIOption.TemplatePath, p => UIOption.Build(p).node);
+        a.RegisterTemplate(CurAds.TemplatePath, p => CurAds.Build(p).node);
+        a.RegisterTemplate(UIRateBox.TemplatePath, p => UIRateBox.Build(p).node);
     }
 
     /// <summary>Builds the frame into the scene and gives the controller its references.</summary>
@@ -69,6 +71,8 @@ public sealed class UiScene : Behaviour
         var daily2 = assets.Instantiate(UIDaily2.TemplatePath, layer).GetComponent<UIDaily2>()!;
         var daily3 = assets.Instantiate(UIDaily3.TemplatePath, layer).GetComponent<UIDaily3>()!;
         var option = assets.Instantiate(UIOption.TemplatePath, layer).GetComponent<UIOption>()!;
+        var exitPanel = assets.Instantiate(CurAds.TemplatePath, layer).GetComponent<CurAds>()!;
+        var rateBox = assets.Instantiate(UIRateBox.TemplatePath, layer).GetComponent<UIRateBox>()!;
 
         ctrl.uiTop = top;
         ctrl.uiTopGo = top.node;
@@ -82,6 +86,14 @@ public sealed class UiScene : Behaviour
         ctrl.uiMessageBox = box;
         ctrl.uiMessageBoxNY = ny;
         ctrl.uiOption = option;
+        ctrl.Ads_panel = exitPanel;
+        exitPanel.onExit = ctrl.onGameExit;
+        ctrl.uiRateBox = rateBox;
+        rateBox.onRated = ctrl.ShowFinishRateMessage;
+        rateBox.showMessage = ctrl.ShowMessageBox;
+        // A won game is the moment to ask, once the table is back and nothing else waits for the player.
+        if (option.uiCardBack != null) option.uiCardBack.onLockedTap = ctrl.ShowRate2Unlock;
+        win.onClosed = () => { if (!ctrl.IsAnyWindowShowing()) ctrl.ShowRate(); };
         // The top bar shows the same figures as the table's status line.
         ctrl.uiStatus?.node.SetActive(false);
 
@@ -106,6 +118,7 @@ public sealed class UiScene : Behaviour
         bottom.onRescue = ctrl.OpenRescuePanel;
         ctrl.Bang_lable = bottom.uiBangLabel;
         if (bottom.video_bang != null) ctrl.RateOfProgress = RescueBar.Build(bottom.video_bang.node).node;
+        if (bottom.video_bang != null) RateControl.Build(bottom.video_bang.node);
 
         tip.UI_Hint = bottom.uiHintBtn;
         tip.canRestart = () => !ctrl.isWin && !ctrl.gameInit;
@@ -133,6 +146,8 @@ public sealed class UiScene : Behaviour
         win.showDailyCrown = dt => ctrl.ShowUIDaily30WinCrownAni(dt, true);
         foreach (var card in ctrl.deck) card.effect_obj = dailyMarker.node;
         ads.BangEffect ??= dailyMarker.burst;
+
+        layer.AddComponent<myFps>();
 
         var scene = layer.AddComponent<UiScene>();
         scene.ctrl = ctrl;
