@@ -234,6 +234,17 @@ public sealed partial class GameWindowTests : IDisposable
         dump = app.WaitForDump(d => TableView.Dealt(d) && !TableView.HasPath(d, "UIGameWin/Fit/Box/uiScore"), "a new deal after the win");
         Assert.Contains("New deal #2", app.LogText);
 
+        // A first win on a fresh install asks for a rating once the win dialog has gone; Escape declines.
+        for (int i = 0; i < 40 && !TableView.HasPart(dump, "UIRateBox"); i++)
+        {
+            Thread.Sleep(50);
+            dump = app.FreshDump();
+        }
+        Assert.True(TableView.HasPart(dump, "UIRateBox"), "the rating prompt after the first win");
+        Thread.Sleep(600);
+        app.Key("Escape");
+        dump = app.WaitForDump(d => !TableView.HasPart(d, "UIRateBox"), "the rating prompt put away");
+
         // The game menu's statistics count the win.
         // Playing cards slid the bottom bar away; its arrow brings it back.
         var bar = TableView.NodeAt(dump, "Bar/UI_Game");
