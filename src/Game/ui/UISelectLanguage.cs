@@ -89,21 +89,7 @@ public sealed class UISelectLanguage : UIDialog
     protected override void Layout(bool portrait)
     {
         var size = portrait ? portraitSize : landscapeSize;
-        if (UiKit.Frame(this) is { } frame) frame.size = size;
-        if (box?.Find("Header") is { } header)
-        {
-            header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
-            header.GetComponent<Sprite>()!.width = size.X - 40;
-        }
-        if (_title != null) _title.width = size.X - 200;
-        var view = new Vector2(size.X - 2 * SidePad, size.Y - HeaderRoom - FooterRoom);
-        if (uiScrollview != null && _viewPanel != null)
-        {
-            UiKit.Place(uiScrollview.node, 0, (FooterRoom - HeaderRoom) / 2);
-            _viewPanel.clipSize = view;
-            if (uiScrollview.node.GetComponent<BoxCollider>() is { } hit) hit.size = view;
-            if (uiScrollview.node.GetComponent<Sprite>() is { } well) well.size = view;
-        }
+        var view = UiKit.LayoutScrollWindow(this, size, _title, uiScrollview, _viewPanel, HeaderRoom, FooterRoom, SidePad);
         if (uiTable != null)
         {
             uiTable.node.localPosition = new Vector3(0, view.Y / 2 - UILanguageItem.Height / 2 - 8, 0);

@@ -117,23 +117,7 @@ public abstract class UIThumbnailPicker<TItem> : UIDialog where TItem : UIThumbn
     protected override void Layout(bool portrait)
     {
         var size = portrait ? portraitSize : landscapeSize;
-        if (UiKit.Frame(this) is { } frame) frame.size = size;
-        if (box?.Find("Header") is { } header)
-        {
-            header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
-            header.GetComponent<Sprite>()!.width = size.X - 40;
-        }
-        if (_title != null) _title.width = size.X - 200;
-
-        var view = new Vector2(size.X - 2 * SidePad, size.Y - HeaderRoom - FooterRoom);
-        float viewY = (FooterRoom - HeaderRoom) / 2;
-        if (uiScrollView != null && _viewPanel != null)
-        {
-            UiKit.Place(uiScrollView.node, 0, viewY);
-            _viewPanel.clipSize = view;
-            if (uiScrollView.node.GetComponent<BoxCollider>() is { } hit) hit.size = view;
-            if (uiScrollView.node.GetComponent<Sprite>() is { } well) well.size = view;
-        }
+        var view = UiKit.LayoutScrollWindow(this, size, _title, uiScrollView, _viewPanel, HeaderRoom, FooterRoom, SidePad);
         if (uiGrid != null)
         {
             var cell = CellSize;

@@ -159,6 +159,32 @@ public static class UiKit
     /// <summary>The frame sprite of a window's box.</summary>
     public static Sprite? Frame(UIWindow w) => w.box?.GetComponent<Sprite>();
 
+    /// <summary>
+    /// Lays out a window made of a header band over a scrolled list: the frame, the header and its
+    /// title follow the window's size, and the list's view fills the room between the header and the
+    /// footer. Returns the view's size.
+    /// </summary>
+    public static Vector2 LayoutScrollWindow(UIWindow w, Vector2 size, Label? title, ScrollView? scroll, Panel? viewPanel,
+        float headerRoom, float footerRoom, float sidePad)
+    {
+        if (Frame(w) is { } frame) frame.size = size;
+        if (w.box?.Find("Header") is { } header)
+        {
+            header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
+            header.GetComponent<Sprite>()!.width = size.X - 40;
+        }
+        if (title != null) title.width = size.X - 200;
+        var view = new Vector2(size.X - 2 * sidePad, size.Y - headerRoom - footerRoom);
+        if (scroll != null && viewPanel != null)
+        {
+            Place(scroll.node, 0, (footerRoom - headerRoom) / 2);
+            viewPanel.clipSize = view;
+            if (scroll.node.GetComponent<BoxCollider>() is { } hit) hit.size = view;
+            if (scroll.node.GetComponent<Sprite>() is { } well) well.size = view;
+        }
+        return view;
+    }
+
     /// <summary>A green title band across the top of a box of the given size.</summary>
     public static Label Header(Node box, string titleKey, float boxWidth)
     {
