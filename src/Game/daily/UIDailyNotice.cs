@@ -44,14 +44,7 @@ public sealed class UIDailyNotice : UIDialog
             _text.size = new Vector2(size.X - 100, portrait ? 160 : 110);
             UiKit.Place(_text, 0, portrait ? -10 : -30);
         }
-        float by = -size.Y / 2 + 80;
-        float bw = Math.Min(260, size.X / 2 - 60);
-        foreach (var (b, x) in new[] { (uiLaterBtn, -bw / 2 - 20), (uiPlayBtn, bw / 2 + 20) })
-        {
-            if (b == null) continue;
-            UiKit.Place(b.node, x, by);
-            UiKit.SizeButton(b, bw);
-        }
+        UiKit.PlaceButtonPair(uiLaterBtn, uiPlayBtn, -size.Y / 2 + 80, Math.Min(260, size.X / 2 - 60));
     }
 
     public static UIDailyNotice Build(Node parent)

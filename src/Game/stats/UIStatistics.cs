@@ -121,14 +121,7 @@ public sealed class UIStatistics : UIDialog
                 UiKit.Place(f, left + captionW + valueW * (c + 0.5f), y);
             }
         }
-        float by = -size.Y / 2 + 76;
-        float bw = Math.Min(280, size.X / 2 - 70);
-        foreach (var (b, x) in new[] { (uiResetBtn, -bw / 2 - 20), (uiConfirmBtn, bw / 2 + 20) })
-        {
-            if (b == null) continue;
-            UiKit.Place(b.node, x, by);
-            UiKit.SizeButton(b, bw);
-        }
+        UiKit.PlaceButtonPair(uiResetBtn, uiConfirmBtn, -size.Y / 2 + 76, Math.Min(280, size.X / 2 - 70));
     }
 
     public static UIStatistics Build(Node parent)

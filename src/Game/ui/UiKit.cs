@@ -159,6 +159,17 @@ public static class UiKit
     /// <summary>The frame sprite of a window's box.</summary>
     public static Sprite? Frame(UIWindow w) => w.box?.GetComponent<Sprite>();
 
+    /// <summary>Two buttons of one width side by side on a footer line, 40 units apart.</summary>
+    public static void PlaceButtonPair(Button? left, Button? right, float y, float width)
+    {
+        foreach (var (b, x) in new[] { (left, -width / 2 - 20), (right, width / 2 + 20) })
+        {
+            if (b == null) continue;
+            Place(b.node, x, y);
+            SizeButton(b, width);
+        }
+    }
+
     /// <summary>
     /// Lays out a window made of a header band over a scrolled list: the frame, the header and its
     /// title follow the window's size, and the list's view fills the room between the header and the
