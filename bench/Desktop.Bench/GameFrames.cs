@@ -83,24 +83,24 @@ internal static class GameFrames
                     dragClock.Start();
                     break;
                 case "drag":
-                {
-                    double t = dragClock.Elapsed.TotalSeconds;
-                    if (t > 0.5 && !dragCpu.Running) dragCpu.Begin(pid, host.FramesDrawn);
-                    // A slow circle over the middle of the table: every frame the run moves.
-                    var p = grip + new Vector2(220 * MathF.Sin((float)t * 2), 160 * (1 - MathF.Cos((float)t * 2)));
-                    world.Input.PushPointerMove(p.X, p.Y);
-                    if (t >= DragSeconds + 0.5)
                     {
-                        dragCpu.End(pid, host.FramesDrawn);
-                        int moving = gc.cardAnchorList[0].moveCtrl.cardList.Count;
-                        world.Input.PushPointerUp(p.X, p.Y);
-                        Console.WriteLine($"deal: {dealCpu.Report()} over {Deals} deals (target 2 ms)");
-                        Console.WriteLine($"drag: {dragCpu.Report()}, {moving} cards held (target 2 ms)");
-                        phase = "done";
-                        host.Exit();
+                        double t = dragClock.Elapsed.TotalSeconds;
+                        if (t > 0.5 && !dragCpu.Running) dragCpu.Begin(pid, host.FramesDrawn);
+                        // A slow circle over the middle of the table: every frame the run moves.
+                        var p = grip + new Vector2(220 * MathF.Sin((float)t * 2), 160 * (1 - MathF.Cos((float)t * 2)));
+                        world.Input.PushPointerMove(p.X, p.Y);
+                        if (t >= DragSeconds + 0.5)
+                        {
+                            dragCpu.End(pid, host.FramesDrawn);
+                            int moving = gc.cardAnchorList[0].moveCtrl.cardList.Count;
+                            world.Input.PushPointerUp(p.X, p.Y);
+                            Console.WriteLine($"deal: {dealCpu.Report()} over {Deals} deals (target 2 ms)");
+                            Console.WriteLine($"drag: {dragCpu.Report()}, {moving} cards held (target 2 ms)");
+                            phase = "done";
+                            host.Exit();
+                        }
+                        break;
                     }
-                    break;
-                }
             }
         };
         host.Run();

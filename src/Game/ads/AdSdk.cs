@@ -110,7 +110,7 @@ public sealed class AdSdk : Behaviour
             score = false,
             statistics = false,
         };
-        World.Log.Error(adControlParams.ToString());
+        World.Log.Debug(adControlParams.ToString());
     }
 
     /// <summary>Offers an interstitial at the placement; <see cref="showScreenADOver"/> follows.</summary>

@@ -58,7 +58,7 @@ public partial class GameControl
     public bool LoadGame()
     {
         string jStats = GameSaveData.Load(StatsKey);
-        World.Log.Info("jStats = " + jStats);
+        World.Log.Debug("jStats = " + jStats);
         if (jStats.Length == 0) return false;
 
         bool savedPortrait = GameSaveData.Load(SavePrefix + cardDeck.type).Length > 0;
