@@ -37,14 +37,10 @@ public sealed class UIDaily2 : UIDialog
     /// <summary>The new-game button: the table comes back with a new normal game.</summary>
     public Action? startNewGame { get; set; }
 
-    private bool _firstFrame = true;
-
     private static ScoreStats Scores => Singleton<ScoreStats>.Instance;
 
     protected override void Start()
     {
-        if (!_firstFrame) return;
-        _firstFrame = false;
         SelectTab(0);
     }
 

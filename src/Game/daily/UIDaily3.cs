@@ -22,14 +22,10 @@ public sealed class UIDaily3 : UIDialog
     public Button? uiConfirmBtn { get; set; }
     public int tabIndex { get; private set; }
 
-    private bool _firstFrame = true;
-
     private static ScoreStats Scores => Singleton<ScoreStats>.Instance;
 
     protected override void Start()
     {
-        if (!_firstFrame) return;
-        _firstFrame = false;
         SelectTab(0);
     }
 
