@@ -19,6 +19,13 @@ internal sealed class Board
 
     public readonly byte[] D = new byte[Size];
 
+    // The hash parts of the seven columns and of the talon's cards, kept from one hashing to the next:
+    // a move changes at most two columns, so only those are hashed again.
+    private readonly ulong[] _parts = new ulong[16];
+    private int _dirty = AllDirty;
+    private const int AllDirty = 0xFF;
+    private const int TalonDirty = 0x80;
+
     public int Len(int c) => D[LenAt + c];
     public int Down(int c) => D[DownAt + c];
     public byte At(int c, int i) => D[c * Stride + i];
@@ -28,7 +35,12 @@ internal sealed class Board
     public int Wp => D[WpAt];
     public byte Talon(int i) => D[TalonAt + i];
 
-    public void CopyFrom(Board other) => Buffer.BlockCopy(other.D, 0, D, 0, Size);
+    public void CopyFrom(Board other)
+    {
+        Buffer.BlockCopy(other.D, 0, D, 0, Size);
+        Buffer.BlockCopy(other._parts, 0, _parts, 0, 16 * sizeof(ulong));
+        _dirty = other._dirty;
+    }
 
     public bool IsWon => D[FoundAt] + D[FoundAt + 1] + D[FoundAt + 2] + D[FoundAt + 3] == 52;
 
@@ -86,24 +98,26 @@ internal sealed class Board
         return D[FoundAt + o] >= r - 1 && D[FoundAt + o + 1] >= r - 1 && D[FoundAt + (s ^ 1)] >= r - 2;
     }
 
+    private const sbyte InTalon = 7;
+    private const sbyte OnFoundation = 8;
+
     /// <summary>
-    /// True when some column cards can never leave their places, so the position is lost. A card
-    /// leaves by a move of its own (to its foundation once its predecessor has left its place, onto a
-    /// column card once the card lying on that one has left; a host in the talon, on a foundation or
-    /// on top of a column counts as ready, and a King may always find an empty column), or, face up,
-    /// carried by a run from a face-up card below it. A face-down card also waits for the card lying
-    /// directly on it. A set of cards in which each one waits, by all of its ways out, for another card
-    /// of the set can never lose its first card: whichever would leave first would need one of the
-    /// others gone before it (a run that leaves goes with its bottom card, which is in the set too).
-    /// The largest such set is found by striking out, until none is left to strike, every card that
-    /// has a way out not waiting on the set.
+    /// True when some cards can never leave their places, so the position is lost. A card leaves by a
+    /// move of its own: to its foundation once it is uncovered and its predecessor is there or has left
+    /// its place; onto a host once the host is free (a column card once the card lying on it has left,
+    /// a talon or foundation card once it has left its place); a King may always find an empty column.
+    /// A face-down card first waits for the card lying on it; a face-up one may also be carried off by
+    /// a run from a face-up card below it; a foundation card first waits for the one above it. A set of
+    /// cards in which each one waits, by all of its ways out, for another card of the set can never lose
+    /// its first card: whichever would leave first would need one of the others gone before it (a run
+    /// that leaves goes with its bottom card, which is in the set too). The largest such set is found by
+    /// striking out, until none is left to strike, every card that has a way out not waiting on the set.
+    /// Foundation cards in it only ever stay home; any other card in it can never get there.
     /// </summary>
     public bool HasStuckCard()
     {
-        Span<sbyte> colOf = stackalloc sbyte[56];
+        Span<sbyte> place = stackalloc sbyte[56];
         Span<byte> indexOf = stackalloc byte[56];
-        colOf.Fill(-1);
-        ulong set = 0;
         for (var c = 0; c < 7; c++)
         {
             var len = Len(c);
@@ -111,11 +125,20 @@ internal sealed class Board
             for (var i = 0; i < len; i++)
             {
                 var u = D[o + i];
-                colOf[u] = (sbyte)c;
+                place[u] = (sbyte)c;
                 indexOf[u] = (byte)i;
-                set |= 1UL << (u - 4);
             }
         }
+        var tlen = TLen;
+        for (var i = 0; i < tlen; i++) place[D[TalonAt + i]] = InTalon;
+        ulong home = 0;
+        for (var s = 0; s < 4; s++)
+            for (var r = D[FoundAt + s]; r >= 1; r--)
+            {
+                place[r << 2 | s] = OnFoundation;
+                home |= 1UL << ((r << 2 | s) - 4);
+            }
+        var set = (1UL << 52) - 1;
         bool changed;
         do
         {
@@ -123,46 +146,59 @@ internal sealed class Board
             for (var rest = set; rest != 0; rest &= rest - 1)
             {
                 var u = (byte)(System.Numerics.BitOperations.TrailingZeroCount(rest) + 4);
-                if (!Waits(u, set, colOf, indexOf))
+                if (!Waits(u, set, place, indexOf))
                 {
                     set &= ~(1UL << (u - 4));
                     changed = true;
                 }
             }
         } while (changed);
-        return set != 0;
+        return (set & ~home) != 0;
     }
 
     /// <summary>True when every way out of <paramref name="u"/>'s place waits for a card of <paramref name="set"/>.</summary>
-    private bool Waits(byte u, ulong set, Span<sbyte> colOf, Span<byte> indexOf)
+    private bool Waits(byte u, ulong set, Span<sbyte> place, Span<byte> indexOf)
     {
-        int c = colOf[u], i = indexOf[u], down = Down(c);
-        if (i < down)
-        {
-            if (CoveredBy(u, set, colOf, indexOf)) return true;
-        }
-        else
-        {
-            // Carried off by any face-up card below it that gets away.
-            for (var k = down; k < i; k++)
-                if ((set & (1UL << (At(c, k) - 4))) == 0) return false;
-        }
+        var p = place[u];
         var rank = u >> 2;
-        if (rank == 1 || rank == 13) return false;
-        var pred = u - 4;
-        if (colOf[pred] < 0 || (set & (1UL << (pred - 4))) == 0) return false;
-        var host = (rank + 1) << 2 | ((u & 2) ^ 2);
-        return CoveredBy((byte)host, set, colOf, indexOf) && CoveredBy((byte)(host + 1), set, colOf, indexOf);
+        var covered = false;
+        if (p == OnFoundation)
+        {
+            if (rank < 13 && D[FoundAt + (u & 3)] > rank && In(set, (byte)(u + 4))) return true;
+        }
+        else if (p != InTalon)
+        {
+            covered = CoveredBy(u, set, place, indexOf);
+            if (covered && indexOf[u] < Down(p)) return true;
+        }
+        if (rank == 13) return false;
+        if (p != OnFoundation && !covered)
+        {
+            if (rank == 1) return false;
+            var pred = (byte)(u - 4);
+            if (place[pred] == OnFoundation || !In(set, pred)) return false;
+        }
+        var host = (byte)((rank + 1) << 2 | ((u & 2) ^ 2));
+        return HostBlocked(host, set, place, indexOf) && HostBlocked((byte)(host + 1), set, place, indexOf);
+    }
+
+    private static bool In(ulong set, byte card) => (set & (1UL << (card - 4))) != 0;
+
+    /// <summary>True while <paramref name="host"/> cannot take a card: covered by a card of the set, or out of the columns and unable to leave.</summary>
+    private bool HostBlocked(byte host, ulong set, Span<sbyte> place, Span<byte> indexOf)
+    {
+        var p = place[host];
+        if (p == InTalon || p == OnFoundation) return In(set, host);
+        return CoveredBy(host, set, place, indexOf);
     }
 
     /// <summary>True when the card lying directly on <paramref name="card"/> in its column is in <paramref name="set"/>.</summary>
-    private bool CoveredBy(byte card, ulong set, Span<sbyte> colOf, Span<byte> indexOf)
+    private bool CoveredBy(byte card, ulong set, Span<sbyte> place, Span<byte> indexOf)
     {
-        var c = colOf[card];
-        if (c < 0) return false;
+        var c = place[card];
         var i = indexOf[card] + 1;
         if (i >= Len(c)) return false;
-        return (set & (1UL << (At(c, i) - 4))) != 0;
+        return In(set, At(c, i));
     }
 
     // ---- primitive edits ----
@@ -171,6 +207,7 @@ internal sealed class Board
     {
         var len = D[LenAt + c];
         if (len > 0 && D[DownAt + c] >= len) D[DownAt + c] = (byte)(len - 1);
+        _dirty |= 1 << c;
     }
 
     public byte RemoveTalon(int index)
@@ -180,6 +217,7 @@ internal sealed class Board
         for (var i = index; i < tlen - 1; i++) D[TalonAt + i] = D[TalonAt + i + 1];
         D[TLenAt] = (byte)(tlen - 1);
         D[WpAt] = (byte)index;
+        _dirty |= TalonDirty;
         return card;
     }
 
@@ -188,12 +226,14 @@ internal sealed class Board
         var len = D[LenAt + c];
         D[c * Stride + len] = card;
         D[LenAt + c] = (byte)(len + 1);
+        _dirty |= 1 << c;
     }
 
     private byte Pop(int c)
     {
         var len = D[LenAt + c] - 1;
         D[LenAt + c] = (byte)len;
+        _dirty |= 1 << c;
         return D[c * Stride + len];
     }
 
@@ -225,6 +265,7 @@ internal sealed class Board
                     Buffer.BlockCopy(D, from, D, to, n);
                     D[LenAt + src] -= (byte)n;
                     D[LenAt + dst] += (byte)n;
+                    _dirty |= 1 << src | 1 << dst;
                     FlipAfterRemoval(src);
                     break;
                 }
@@ -378,10 +419,36 @@ internal sealed class Board
     /// </summary>
     public void Hash(int draw, bool shareStockCycle, out ulong h1, out ulong h2)
     {
+        if (_dirty != 0) HashParts();
         h1 = 0;
         h2 = 0;
         for (var c = 0; c < 7; c++)
         {
+            h1 += _parts[2 * c];
+            h2 += _parts[2 * c + 1];
+        }
+        ulong ta = _parts[14], tb = _parts[15];
+        var tl = TLen;
+        // In draw one every position of the stock reaches every other one, so it is left out. In draw
+        // three every position on the cycle that turning and recycling go round (the multiples of the
+        // draw count, and the empty stock) reaches every other one by stock moves alone, so they are one
+        // position; only a position off the cycle, left by playing a waste card, differs.
+        if (draw != 1 || !shareStockCycle)
+        {
+            var w = Wp;
+            if (shareStockCycle && (w % draw == 0 || w == tl)) w = 0;
+            ta ^= (ulong)w << 40;
+            tb += (ulong)w * 0x9E3779B97F4A7C15UL;
+        }
+        h1 ^= Mix(ta + (ulong)tl);
+        h2 ^= Mix(tb ^ 0xD6E8FEB86659FD93UL);
+    }
+
+    private void HashParts()
+    {
+        for (var c = 0; c < 7; c++)
+        {
+            if ((_dirty & (1 << c)) == 0) continue;
             var len = Len(c);
             var down = Down(c);
             ulong a = 0xcbf29ce484222325UL ^ (ulong)down, b = 0x84222325cbf29ce4UL + (ulong)down;
@@ -400,30 +467,23 @@ internal sealed class Board
                 b = (b + D[o + i]) * 0x9E3779B97F4A7C15UL;
                 b ^= b >> 29;
             }
-            h1 += Mix(a ^ (ulong)len << 56);
-            h2 += Mix(b + 0x632BE59BD9B4E019UL);
+            _parts[2 * c] = Mix(a ^ (ulong)len << 56);
+            _parts[2 * c + 1] = Mix(b + 0x632BE59BD9B4E019UL);
         }
-        ulong ta = 0x27D4EB2F165667C5UL, tb = 0x165667B19E3779F9UL;
-        var tl = TLen;
-        for (var i = 0; i < tl; i++)
+        if ((_dirty & TalonDirty) != 0)
         {
-            ta = (ta ^ D[TalonAt + i]) * 0x100000001b3UL;
-            tb = (tb + D[TalonAt + i]) * 0xC2B2AE3D27D4EB4FUL;
-            tb ^= tb >> 31;
+            ulong ta = 0x27D4EB2F165667C5UL, tb = 0x165667B19E3779F9UL;
+            var tl = TLen;
+            for (var i = 0; i < tl; i++)
+            {
+                ta = (ta ^ D[TalonAt + i]) * 0x100000001b3UL;
+                tb = (tb + D[TalonAt + i]) * 0xC2B2AE3D27D4EB4FUL;
+                tb ^= tb >> 31;
+            }
+            _parts[14] = ta;
+            _parts[15] = tb;
         }
-        // In draw one every position of the stock reaches every other one, so it is left out. In draw
-        // three every position on the cycle that turning and recycling go round (the multiples of the
-        // draw count, and the empty stock) reaches every other one by stock moves alone, so they are one
-        // position; only a position off the cycle, left by playing a waste card, differs.
-        if (draw != 1 || !shareStockCycle)
-        {
-            var w = Wp;
-            if (shareStockCycle && (w % draw == 0 || w == tl)) w = 0;
-            ta ^= (ulong)w << 40;
-            tb += (ulong)w * 0x9E3779B97F4A7C15UL;
-        }
-        h1 ^= Mix(ta + (ulong)tl);
-        h2 ^= Mix(tb ^ 0xD6E8FEB86659FD93UL);
+        _dirty = 0;
     }
 
     private static ulong Mix(ulong z)

@@ -16,6 +16,8 @@ public sealed class KlondikeSolver
         public readonly MoveList Moves = new();
         public int Next;
         public byte Need;
+        public uint Number;
+        public uint Low;
     }
 
     private readonly List<Frame> _frames = [];
@@ -50,6 +52,8 @@ public sealed class KlondikeSolver
             : (long)(budget.MaxTime.TotalSeconds * Stopwatch.Frequency);
         long nodes = 0;
         var rng = 0x2545F491u;
+        _visited.Clear();
+        _counter = 0;
         if (Relevance && UseRestarts)
         {
             foreach (var (limit, jitter) in Restarts)
@@ -67,11 +71,29 @@ public sealed class KlondikeSolver
 
     internal bool UseRestarts { get; init; } = true;
 
+    /// <summary>Marks a key whose position is proved lost; the other bits hold its discovery number.</summary>
+    private const uint Dead = 0x8000_0000u;
+
+    // Positions are numbered in the order found, across all searches of one run; a number from an
+    // earlier search that was never proved lost means nothing to a later one.
+    private uint _counter;
+    private uint _searchStart;
+    private ulong[] _open = new ulong[256];
+    private int _openCount;
+
+    /// <summary>
+    /// One depth-first search. Each position found gets a number and a low mark (the smallest number
+    /// of a position still open that it reaches); when a position is left with its low mark equal to
+    /// its own number, it and every position found after it that is still open have been searched to
+    /// the end without a win, so they are proved lost for good. Later searches of the same run skip
+    /// those at once: the short restarts in other orders leave proofs that the next search reuses.
+    /// </summary>
     private SolveOutcome Search(Board start, int drawCount, long maxNodes, long deadline, Stopwatch clock, int jitter,
         ref uint rng, ref long nodes, out List<SolverMove>? moves)
     {
         moves = null;
-        _visited.Clear();
+        _searchStart = _counter;
+        _openCount = 0;
         var root = FrameAt(0);
         root.Board.CopyFrom(start);
         if (Relevance) root.Board.ApplySafeMoves(drawCount, null);
@@ -83,7 +105,8 @@ public sealed class KlondikeSolver
         }
         if (Relevance && root.Board.HasStuckCard()) return SolveOutcome.Lost;
         root.Board.Hash(drawCount, Relevance, out var r1, out var r2);
-        _visited.Add(r1, r2);
+        if (_visited.TryGet(r1, r2, out var rootValue) && (rootValue & Dead) != 0) return SolveOutcome.Lost;
+        Open(root, r1, r2);
         MoveGenerator.Generate(root.Board, drawCount, root.Moves, 0, Relevance, jitter, ref rng);
         root.Next = 0;
         root.Need = 0;
@@ -94,6 +117,7 @@ public sealed class KlondikeSolver
             var f = _frames[depth];
             if (f.Next >= f.Moves.Count)
             {
+                Close(f, depth > 0 ? _frames[depth - 1] : null);
                 depth--;
                 continue;
             }
@@ -115,19 +139,68 @@ public sealed class KlondikeSolver
             cb.Hash(drawCount, Relevance, out var h1, out var h2);
             if (m.Need != 0)
             {
+                // Everything a move may do after a preparing move, it may do from the same board
+                // without one, so that board stands in for this one.
+                if (Relevance && Seen(f, h1, h2)) continue;
                 h1 ^= 0x9E3779B97F4A7C15UL * m.Need;
                 h2 += 0xC2B2AE3D27D4EB4FUL * m.Need;
             }
-            if (!_visited.Add(h1, h2)) continue;
+            if (Seen(f, h1, h2)) continue;
             nodes++;
             if (nodes >= maxNodes || ((nodes & 1023) == 0 && clock.ElapsedTicks > deadline))
                 return SolveOutcome.Unknown;
+            Open(child, h1, h2);
             MoveGenerator.Generate(cb, drawCount, child.Moves, m.Need, Relevance, jitter, ref rng);
             child.Next = 0;
             child.Need = m.Need;
             depth++;
         }
         return SolveOutcome.Lost;
+    }
+
+    /// <summary>
+    /// True when the key was found already in this search or proved lost in an earlier one; a position
+    /// still open lowers the parent's low mark.
+    /// </summary>
+    private bool Seen(Frame parent, ulong h1, ulong h2)
+    {
+        if (!_visited.TryGet(h1, h2, out var value)) return false;
+        if ((value & Dead) != 0) return true;
+        if (value < _searchStart) return false;
+        if (value < parent.Low) parent.Low = value;
+        return true;
+    }
+
+    private void Open(Frame f, ulong h1, ulong h2)
+    {
+        var number = _counter++;
+        if (_counter >= Dead) throw new InvalidOperationException("Too many positions for one run.");
+        _visited.Set(h1, h2, number);
+        f.Number = number;
+        f.Low = number;
+        if (_openCount + 2 > _open.Length) Array.Resize(ref _open, _open.Length * 2);
+        _open[_openCount++] = h1;
+        _open[_openCount++] = h2;
+    }
+
+    /// <summary>Leaves a searched position: proves lost what it closes, or hands its low mark up.</summary>
+    private void Close(Frame f, Frame? parent)
+    {
+        if (f.Low == f.Number)
+        {
+            while (true)
+            {
+                var h2 = _open[--_openCount];
+                var h1 = _open[--_openCount];
+                _visited.TryGet(h1, h2, out var number);
+                _visited.Set(h1, h2, number | Dead);
+                if (number == f.Number) break;
+            }
+        }
+        else if (parent != null && f.Low < parent.Low)
+        {
+            parent.Low = f.Low;
+        }
     }
 
     private Frame FrameAt(int depth)

@@ -33,14 +33,18 @@ internal static class MoveGenerator
     public static void Generate(Board b, int draw, MoveList into, byte need, bool relevance, int jitter, ref uint rng)
     {
         into.Clear();
-        // Cards that some move could lay on a fitting card right now.
+        // Cards that some move could lay on a fitting card right now, and where the face-up column
+        // ones lie (column * 32 + index).
         Span<bool> movable = stackalloc bool[56];
+        Span<byte> where = stackalloc byte[56];
         var kingMovable = false;
         for (var c = 0; c < 7; c++)
             for (var k = b.Down(c); k < b.Len(c); k++)
             {
-                movable[b.At(c, k)] = true;
-                if (k > 0 && b.At(c, k) >> 2 == 13) kingMovable = true;
+                var card = b.At(c, k);
+                movable[card] = true;
+                where[card] = (byte)(c << 5 | k);
+                if (k > 0 && card >> 2 == 13) kingMovable = true;
             }
         var reachAll = b.ReachableTalon(draw);
         for (var r = reachAll; r != 0; r &= r - 1)
@@ -81,114 +85,62 @@ internal static class MoveGenerator
             for (var c = 0; c < 7; c++)
                 if (b.Len(c) > 0 && b.Top(c) == need) { only = c; break; }
         if (need != 0 && only < 0) return;
-        var onlyMask = only >= 0 ? 1 << only : 0x7F;
-        var talonLazy = relevance && draw == 1;
+        var ctx = new Context(b, draw, into, need, relevance, movable, kingMovable, firstEmpty, wanted, only);
 
-        for (var c = 0; c < 7; c++)
+        if (need == 0)
         {
-            var len = b.Len(c);
-            if (len == 0) continue;
-            var down = b.Down(c);
-            var top = b.Top(c);
-            if (b.FoundationTakes(top) && (need == 0 || (need != NeedEmpty && c == only)))
-                into.Add(new SearchMove(SearchMove.ColumnToFoundation, c, 0, 1, len - 1 == down && down > 0 ? 100 : 70));
-
-            // Only a sequence that continues to the top can move; in play that is the whole face-up part.
-            var lo = len - 1;
-            while (lo > down && Card.Fits(b.At(c, lo), b.At(c, lo - 1))) lo--;
-            for (var k = lo; k < len; k++)
+            for (var c = 0; c < 7; c++)
             {
-                var card = b.At(c, k);
-                var n = len - k;
-                int score;
-                byte lazy = 0;
-                if (k == down && down > 0) score = 80 + down;
-                else if (k == 0)
-                {
-                    score = 35;
-                    if (relevance && card >> 2 != 13)
-                    {
-                        if (!kingMovable) continue;
-                        lazy = NeedEmpty;
-                    }
-                }
+                var len = b.Len(c);
+                if (len == 0) continue;
+                ColumnTopToFoundation(ref ctx, c);
+                for (var k = RunStart(b, c); k < len; k++) ColumnRun(ref ctx, c, k);
+            }
+            for (var reach = reachAll; reach != 0; reach &= reach - 1)
+                TalonCard(ref ctx, BitOperations.TrailingZeroCount(reach));
+        }
+        else
+        {
+            // Only a card that fits the one column's top (a King for an empty column) can meet the
+            // need, so only those are looked up, rather than every run and talon card.
+            if (need != NeedEmpty) ColumnTopToFoundation(ref ctx, only);
+            Span<byte> fits = stackalloc byte[4];
+            int nFits;
+            if (need == NeedEmpty)
+            {
+                for (var s = 0; s < 4; s++) fits[s] = Card.Make(s, 13);
+                nFits = 4;
+            }
+            else
+            {
+                var rank = need >> 2;
+                if (rank <= 1) nFits = 0;
                 else
                 {
-                    var under = b.At(c, k - 1);
-                    var found = b.FoundationTakes(under);
-                    score = found ? 60 : 5;
-                    if (relevance)
-                    {
-                        // The uncovered card can only take the other card of the moving card's rank and colour.
-                        if (!found && !movable[card ^ 1]) continue;
-                        lazy = under;
-                    }
+                    fits[0] = (byte)((rank - 1) << 2 | ((need & 2) ^ 2));
+                    fits[1] = (byte)(fits[0] + 1);
+                    nFits = 2;
                 }
-                if (card >> 2 == 13)
+            }
+            for (var j = 0; j < nFits; j++)
+            {
+                var card = fits[j];
+                if (!movable[card]) continue;
+                int c = where[card] >> 5, k = where[card] & 31;
+                if (b.Len(c) > k && b.At(c, k) == card && k >= b.Down(c))
                 {
-                    if (k > 0 && firstEmpty >= 0 && (need == 0 || only == firstEmpty))
-                        into.Add(new SearchMove(SearchMove.ColumnToColumn, c, firstEmpty, n, score, lazy));
-                    continue;
+                    if (k >= RunStart(b, c)) ColumnRun(ref ctx, c, k);
                 }
-                for (int targets = wanted[card] & onlyMask & ~(1 << c); targets != 0; targets &= targets - 1)
-                    into.Add(new SearchMove(SearchMove.ColumnToColumn, c, BitOperations.TrailingZeroCount(targets), n, score, lazy));
+            }
+            for (var reach = reachAll; reach != 0; reach &= reach - 1)
+            {
+                var i = BitOperations.TrailingZeroCount(reach);
+                var card = b.Talon(i);
+                for (var j = 0; j < nFits; j++)
+                    if (fits[j] == card) { TalonCard(ref ctx, i); break; }
             }
         }
-
-        var wp = b.Wp;
-        for (var reach = reachAll; reach != 0; reach &= reach - 1)
-        {
-            var i = BitOperations.TrailingZeroCount(reach);
-            var card = b.Talon(i);
-            if (wanted[card] == 0 && card >> 2 != 13 && !b.FoundationTakes(card)) continue;
-            var near = i == wp - 1 ? 3 : 0;
-            if (need == 0 && b.FoundationTakes(card))
-                into.Add(new SearchMove(SearchMove.TalonToFoundation, i, 0, 1, 75 + near));
-            byte lazy = 0;
-            if (talonLazy)
-            {
-                if (!Usable(movable, card)) continue;
-                lazy = card;
-            }
-            if (card >> 2 == 13)
-            {
-                if (firstEmpty >= 0 && (need == 0 || only == firstEmpty))
-                    into.Add(new SearchMove(SearchMove.TalonToColumn, i, firstEmpty, 1, 40 + near, lazy));
-                continue;
-            }
-            for (int targets = wanted[card] & onlyMask; targets != 0; targets &= targets - 1)
-                into.Add(new SearchMove(SearchMove.TalonToColumn, i, BitOperations.TrailingZeroCount(targets), 1, 45 + near, lazy));
-        }
-
-        for (var s = 0; s < 4; s++)
-        {
-            var rank = b.Found(s);
-            if (rank == 0) continue;
-            var card = Card.Make(s, rank);
-            // A safe card is worth more on its foundation than anywhere else.
-            if (relevance && b.IsSafeToFound(card)) continue;
-            // Taking a card back also bares the card below it on the foundation, which may come back
-            // next; so a card just taken back may be followed by the next one of its suit.
-            var follows = need > NeedEmpty && (need & 3) == s && need >> 2 == rank + 1;
-            var mask = follows ? 0x7F : onlyMask;
-            var toEmpty = firstEmpty >= 0 && (need == 0 || follows || only == firstEmpty);
-            byte lazy = 0;
-            if (relevance)
-            {
-                // Worth it only if this card, or one below it brought back after it, could take a card.
-                var usable = false;
-                for (var r = rank; r >= 2 && !usable; r--) usable = Usable(movable, Card.Make(s, r));
-                if (!usable) continue;
-                lazy = card;
-            }
-            if (rank == 13)
-            {
-                if (toEmpty) into.Add(new SearchMove(SearchMove.FoundationToColumn, s, firstEmpty, 1, 1, lazy));
-                continue;
-            }
-            for (int targets = wanted[card] & mask; targets != 0; targets &= targets - 1)
-                into.Add(new SearchMove(SearchMove.FoundationToColumn, s, BitOperations.TrailingZeroCount(targets), 1, 1, lazy));
-        }
+        Foundations(ref ctx);
 
         if (jitter > 0)
             for (var i = 0; i < into.Count; i++)
@@ -199,6 +151,142 @@ internal static class MoveGenerator
                 into.Items[i] = into.Items[i] with { Score = into.Items[i].Score + (int)(rng % (uint)jitter) };
             }
         Sort(into);
+    }
+
+    private ref struct Context(Board b, int draw, MoveList into, byte need, bool relevance, Span<bool> movable,
+        bool kingMovable, int firstEmpty, Span<byte> wanted, int only)
+    {
+        public readonly Board B = b;
+        public readonly MoveList Into = into;
+        public readonly byte Need = need;
+        public readonly bool Relevance = relevance;
+        public readonly bool TalonLazy = relevance && draw == 1;
+        public readonly Span<bool> Movable = movable;
+        public readonly bool KingMovable = kingMovable;
+        public readonly int FirstEmpty = firstEmpty;
+        public readonly Span<byte> Wanted = wanted;
+        public readonly int Only = only;
+        public readonly int OnlyMask = only >= 0 ? 1 << only : 0x7F;
+    }
+
+    /// <summary>Only a sequence that continues to the top can move; in play that is the whole face-up part.</summary>
+    private static int RunStart(Board b, int c)
+    {
+        var lo = b.Len(c) - 1;
+        var down = b.Down(c);
+        while (lo > down && Card.Fits(b.At(c, lo), b.At(c, lo - 1))) lo--;
+        return lo;
+    }
+
+    private static void ColumnTopToFoundation(ref Context x, int c)
+    {
+        var b = x.B;
+        var len = b.Len(c);
+        var down = b.Down(c);
+        if (b.FoundationTakes(b.Top(c)) && (x.Need == 0 || (x.Need != NeedEmpty && c == x.Only)))
+            x.Into.Add(new SearchMove(SearchMove.ColumnToFoundation, c, 0, 1, len - 1 == down && down > 0 ? 100 : 70));
+    }
+
+    /// <summary>The moves of the run from index <paramref name="k"/> of column <paramref name="c"/> to other columns.</summary>
+    private static void ColumnRun(ref Context x, int c, int k)
+    {
+        var b = x.B;
+        var len = b.Len(c);
+        var down = b.Down(c);
+        var card = b.At(c, k);
+        var n = len - k;
+        int score;
+        byte lazy = 0;
+        if (k == down && down > 0) score = 80 + down;
+        else if (k == 0)
+        {
+            score = 35;
+            if (x.Relevance && card >> 2 != 13)
+            {
+                if (!x.KingMovable) return;
+                lazy = NeedEmpty;
+            }
+        }
+        else
+        {
+            var under = b.At(c, k - 1);
+            var found = b.FoundationTakes(under);
+            score = found ? 60 : 5;
+            if (x.Relevance)
+            {
+                // The uncovered card can only take the other card of the moving card's rank and colour.
+                if (!found && !x.Movable[card ^ 1]) return;
+                lazy = under;
+            }
+        }
+        if (card >> 2 == 13)
+        {
+            if (k > 0 && x.FirstEmpty >= 0 && (x.Need == 0 || x.Only == x.FirstEmpty))
+                x.Into.Add(new SearchMove(SearchMove.ColumnToColumn, c, x.FirstEmpty, n, score, lazy));
+            return;
+        }
+        for (int targets = x.Wanted[card] & x.OnlyMask & ~(1 << c); targets != 0; targets &= targets - 1)
+            x.Into.Add(new SearchMove(SearchMove.ColumnToColumn, c, BitOperations.TrailingZeroCount(targets), n, score, lazy));
+    }
+
+    /// <summary>The moves of talon card <paramref name="i"/>, which turning can bring up.</summary>
+    private static void TalonCard(ref Context x, int i)
+    {
+        var b = x.B;
+        var card = b.Talon(i);
+        if (x.Wanted[card] == 0 && card >> 2 != 13 && !b.FoundationTakes(card)) return;
+        var near = i == b.Wp - 1 ? 3 : 0;
+        if (x.Need == 0 && b.FoundationTakes(card))
+            x.Into.Add(new SearchMove(SearchMove.TalonToFoundation, i, 0, 1, 75 + near));
+        byte lazy = 0;
+        if (x.TalonLazy)
+        {
+            if (!Usable(x.Movable, card)) return;
+            lazy = card;
+        }
+        if (card >> 2 == 13)
+        {
+            if (x.FirstEmpty >= 0 && (x.Need == 0 || x.Only == x.FirstEmpty))
+                x.Into.Add(new SearchMove(SearchMove.TalonToColumn, i, x.FirstEmpty, 1, 40 + near, lazy));
+            return;
+        }
+        for (int targets = x.Wanted[card] & x.OnlyMask; targets != 0; targets &= targets - 1)
+            x.Into.Add(new SearchMove(SearchMove.TalonToColumn, i, BitOperations.TrailingZeroCount(targets), 1, 45 + near, lazy));
+    }
+
+    private static void Foundations(ref Context x)
+    {
+        var b = x.B;
+        var need = x.Need;
+        for (var s = 0; s < 4; s++)
+        {
+            var rank = b.Found(s);
+            if (rank == 0) continue;
+            var card = Card.Make(s, rank);
+            // A safe card is worth more on its foundation than anywhere else.
+            if (x.Relevance && b.IsSafeToFound(card)) continue;
+            // Taking a card back also bares the card below it on the foundation, which may come back
+            // next; so a card just taken back may be followed by the next one of its suit.
+            var follows = need > NeedEmpty && (need & 3) == s && need >> 2 == rank + 1;
+            var mask = follows ? 0x7F : x.OnlyMask;
+            var toEmpty = x.FirstEmpty >= 0 && (need == 0 || follows || x.Only == x.FirstEmpty);
+            byte lazy = 0;
+            if (x.Relevance)
+            {
+                // Worth it only if this card, or one below it brought back after it, could take a card.
+                var usable = false;
+                for (var r = rank; r >= 2 && !usable; r--) usable = Usable(x.Movable, Card.Make(s, r));
+                if (!usable) continue;
+                lazy = card;
+            }
+            if (rank == 13)
+            {
+                if (toEmpty) x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, x.FirstEmpty, 1, 1, lazy));
+                continue;
+            }
+            for (int targets = x.Wanted[card] & mask; targets != 0; targets &= targets - 1)
+                x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, BitOperations.TrailingZeroCount(targets), 1, 1, lazy));
+        }
     }
 
     /// <summary>True when one of the two cards that fit on <paramref name="host"/> could be laid on it next.</summary>
