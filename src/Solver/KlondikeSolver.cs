@@ -65,11 +65,28 @@ public sealed class KlondikeSolver
                 if (clock.ElapsedTicks > deadline) return new SolveResult(SolveOutcome.Unknown, [], nodes, clock.Elapsed);
             }
         }
+        _relaxed = null;
+        if (drawCount == 3 && Relevance && UseRestarts && UseDrawOneProof)
+        {
+            // Every draw-three line is a draw-one line too, so a loss in draw one is a loss here, and
+            // every position the draw-one search proves lost is lost here whatever the stock's position.
+            _drawOne ??= new KlondikeSolver();
+            var share = TimeSpan.FromTicks((long)((budget.MaxTime == TimeSpan.MaxValue ? TimeSpan.FromSeconds(2) : budget.MaxTime - clock.Elapsed).Ticks * DrawOneShare));
+            var relaxed = _drawOne.Run(position, 1, new SolveBudget(Math.Max(0, budget.MaxNodes - nodes) / 2, share));
+            nodes += relaxed.Nodes;
+            if (relaxed.Outcome == SolveOutcome.Lost) return new SolveResult(SolveOutcome.Lost, [], nodes, clock.Elapsed);
+            _relaxed = _drawOne._visited;
+        }
         var outcome = Search(start, drawCount, budget.MaxNodes, deadline, clock, 0, ref rng, ref nodes, out var moves);
         return new SolveResult(outcome, moves ?? [], nodes, clock.Elapsed);
     }
 
     internal bool UseRestarts { get; init; } = true;
+    internal bool UseDrawOneProof { get; init; } = true;
+    internal static double DrawOneShare = double.TryParse(Environment.GetEnvironmentVariable("D1SHARE"), System.Globalization.CultureInfo.InvariantCulture, out var d) ? d : 0.4;
+    internal static bool DrawOnePrune = Environment.GetEnvironmentVariable("D1PRUNE") != "0";
+    private KlondikeSolver? _drawOne;
+    private VisitedSet? _relaxed;
 
     /// <summary>Marks a key whose position is proved lost; the other bits hold its discovery number.</summary>
     private const uint Dead = 0x8000_0000u;
@@ -135,6 +152,11 @@ public sealed class KlondikeSolver
                     moves = Replay(start, drawCount, depth + 1, m);
                     return SolveOutcome.Won;
                 }
+            }
+            if (_relaxed != null && DrawOnePrune && m.Need == 0)
+            {
+                cb.Hash(1, true, out var d1, out var d2);
+                if (_relaxed.TryGet(d1, d2, out var dv) && (dv & Dead) != 0) continue;
             }
             cb.Hash(drawCount, Relevance, out var h1, out var h2);
             if (m.Need != 0)
