@@ -102,17 +102,17 @@ internal sealed class Board
     private const sbyte OnFoundation = 8;
 
     /// <summary>
-    /// True when some cards can never leave their places, so the position is lost. A card leaves by a
-    /// move of its own: to its foundation once it is uncovered and its predecessor is there or has left
-    /// its place; onto a host once the host is free (a column card once the card lying on it has left,
-    /// a talon or foundation card once it has left its place); a King may always find an empty column.
-    /// A face-down card first waits for the card lying on it; a face-up one may also be carried off by
-    /// a run from a face-up card below it; a foundation card first waits for the one above it. A set of
-    /// cards in which each one waits, by all of its ways out, for another card of the set can never lose
-    /// its first card: whichever would leave first would need one of the others gone before it (a run
-    /// that leaves goes with its bottom card, which is in the set too). The largest such set is found by
-    /// striking out, until none is left to strike, every card that has a way out not waiting on the set.
-    /// Foundation cards in it only ever stay home; any other card in it can never get there.
+    /// True when some card can never get home, so the position is lost. Two sets are narrowed down
+    /// together: the cards that can never make a move of their own, and the cards that can never get
+    /// home. A card moves on its own to its foundation once it is uncovered and its predecessor is
+    /// home; onto a host once the host is free (a column card once the card lying on it has moved, a
+    /// talon or foundation card once it has moved out); a King may always find an empty column. A
+    /// face-down card first waits for the card lying on it to move, a foundation card for the one above
+    /// it. Being carried along in a run is no move of its own: the card still lies where it lay. A card
+    /// can never get home when it can never move, when its predecessor can never get home, or when the
+    /// card lying on it can never move. Whichever card of the two sets would be the first to break its
+    /// rule would need another one to have broken its rule before; so none ever does. Both sets start
+    /// full and lose, until neither changes, every card that has a way not waiting on them.
     /// </summary>
     public bool HasStuckCard()
     {
@@ -138,48 +138,55 @@ internal sealed class Board
                 place[r << 2 | s] = OnFoundation;
                 home |= 1UL << ((r << 2 | s) - 4);
             }
-        var set = (1UL << 52) - 1;
+        var still = (1UL << 52) - 1;
+        var away = still & ~home;
         bool changed;
         do
         {
             changed = false;
-            for (var rest = set; rest != 0; rest &= rest - 1)
+            for (var rest = still; rest != 0; rest &= rest - 1)
             {
                 var u = (byte)(System.Numerics.BitOperations.TrailingZeroCount(rest) + 4);
-                if (!Waits(u, set, place, indexOf))
+                if (!Waits(u, still, away, place, indexOf))
                 {
-                    set &= ~(1UL << (u - 4));
+                    still &= ~(1UL << (u - 4));
                     changed = true;
                 }
             }
+            for (var rest = away; rest != 0; rest &= rest - 1)
+            {
+                var u = (byte)(System.Numerics.BitOperations.TrailingZeroCount(rest) + 4);
+                if (In(still, u) || (u >> 2 > 1 && In(away, (byte)(u - 4)))) continue;
+                if (place[u] != InTalon && CoveredBy(u, still, place, indexOf)) continue;
+                away &= ~(1UL << (u - 4));
+                changed = true;
+            }
         } while (changed);
-        return (set & ~home) != 0;
+        return away != 0;
     }
 
-    /// <summary>True when every way out of <paramref name="u"/>'s place waits for a card of <paramref name="set"/>.</summary>
-    private bool Waits(byte u, ulong set, Span<sbyte> place, Span<byte> indexOf)
+    /// <summary>
+    /// True when every way out of <paramref name="u"/>'s place waits for a card of <paramref name="still"/>
+    /// to move or of <paramref name="away"/> to get home.
+    /// </summary>
+    private bool Waits(byte u, ulong still, ulong away, Span<sbyte> place, Span<byte> indexOf)
     {
         var p = place[u];
         var rank = u >> 2;
         var covered = false;
         if (p == OnFoundation)
         {
-            if (rank < 13 && D[FoundAt + (u & 3)] > rank && In(set, (byte)(u + 4))) return true;
+            if (rank < 13 && D[FoundAt + (u & 3)] > rank && In(still, (byte)(u + 4))) return true;
         }
         else if (p != InTalon)
         {
-            covered = CoveredBy(u, set, place, indexOf);
+            covered = CoveredBy(u, still, place, indexOf);
             if (covered && indexOf[u] < Down(p)) return true;
         }
         if (rank == 13) return false;
-        if (p != OnFoundation && !covered)
-        {
-            if (rank == 1) return false;
-            var pred = (byte)(u - 4);
-            if (place[pred] == OnFoundation || !In(set, pred)) return false;
-        }
+        if (p != OnFoundation && !covered && (rank == 1 || !In(away, (byte)(u - 4)))) return false;
         var host = (byte)((rank + 1) << 2 | ((u & 2) ^ 2));
-        return HostBlocked(host, set, place, indexOf) && HostBlocked((byte)(host + 1), set, place, indexOf);
+        return HostBlocked(host, still, place, indexOf) && HostBlocked((byte)(host + 1), still, place, indexOf);
     }
 
     private static bool In(ulong set, byte card) => (set & (1UL << (card - 4))) != 0;

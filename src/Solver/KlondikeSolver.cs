@@ -36,13 +36,12 @@ public sealed class KlondikeSolver
         Solve(deal.ToPosition(), drawCount, budget);
 
     /// <summary>
-    /// Short searches in shuffled orders come first: a depth-first search that took a wrong turn early
-    /// can spend long below it, and a fresh start in another order often finds a win at once. Each of
-    /// them is complete in itself, so one that runs dry proves the loss as well. Then one search in
-    /// the standard order runs until the budget is spent.
+    /// Restarts: a depth-first search that took a wrong turn early can spend long below it, and a fresh
+    /// start in another order often finds a win at once. So searches of growing length (the Luby
+    /// sequence) run one after another, the first in the standard order and the rest in shuffled ones.
+    /// Each is complete in itself, and what one proves lost the next ones skip, so a lost position
+    /// costs little more than one long search.
     /// </summary>
-    private static readonly (long Nodes, int Jitter)[] Restarts = [(15_000, 100), (15_000, 100), (30_000, 100), (30_000, 100), (60_000, 100), (60_000, 100), (120_000, 100), (120_000, 100)];
-
     public SolveResult Run(Position position, int drawCount, SolveBudget budget)
     {
         if (drawCount != 1 && drawCount != 3) throw new ArgumentOutOfRangeException(nameof(drawCount));
@@ -56,37 +55,62 @@ public sealed class KlondikeSolver
         _counter = 0;
         if (Relevance && UseRestarts)
         {
-            foreach (var (limit, jitter) in Restarts)
+            KlondikeSolver? drawOne = null;
+            if (drawCount == 3 && UseDrawOneProof)
             {
-                var left = budget.MaxNodes - nodes;
-                if (left <= limit * 2) break;
+                // Every draw-three line is a draw-one line too, so a loss in draw one is a loss here; and
+                // the draw-one search, with no stock position to tell positions apart, proves losses far
+                // sooner. It takes turns with the draw-three searches until it is won or lost.
+                drawOne = _drawOne ??= new KlondikeSolver();
+                drawOne._visited.Clear();
+                drawOne._counter = 0;
+            }
+            for (var i = 1; ; i++)
+            {
+                var limit = RestartNodes * Luby(i);
+                if (budget.MaxNodes - nodes <= limit * 2) break;
+                var jitter = i == 1 ? 0 : RestartJitter;
                 var r = Search(start, drawCount, nodes + limit, deadline, clock, jitter, ref rng, ref nodes, out var won);
                 if (r != SolveOutcome.Unknown) return new SolveResult(r, won ?? [], nodes, clock.Elapsed);
                 if (clock.ElapsedTicks > deadline) return new SolveResult(SolveOutcome.Unknown, [], nodes, clock.Elapsed);
+                if (drawOne == null) continue;
+                var limit1 = limit * DrawOneRatio;
+                if (budget.MaxNodes - nodes <= limit1 * 2) break;
+                var r1 = drawOne.Search(start, 1, nodes + limit1, deadline, clock, jitter, ref rng, ref nodes, out _);
+                if (r1 == SolveOutcome.Lost) return new SolveResult(SolveOutcome.Lost, [], nodes, clock.Elapsed);
+                if (r1 == SolveOutcome.Won) drawOne = null;
+                if (clock.ElapsedTicks > deadline) return new SolveResult(SolveOutcome.Unknown, [], nodes, clock.Elapsed);
             }
-        }
-        _relaxed = null;
-        if (drawCount == 3 && Relevance && UseRestarts && UseDrawOneProof)
-        {
-            // Every draw-three line is a draw-one line too, so a loss in draw one is a loss here, and
-            // every position the draw-one search proves lost is lost here whatever the stock's position.
-            _drawOne ??= new KlondikeSolver();
-            var share = TimeSpan.FromTicks((long)((budget.MaxTime == TimeSpan.MaxValue ? TimeSpan.FromSeconds(2) : budget.MaxTime - clock.Elapsed).Ticks * DrawOneShare));
-            var relaxed = _drawOne.Run(position, 1, new SolveBudget(Math.Max(0, budget.MaxNodes - nodes) / 2, share));
-            nodes += relaxed.Nodes;
-            if (relaxed.Outcome == SolveOutcome.Lost) return new SolveResult(SolveOutcome.Lost, [], nodes, clock.Elapsed);
-            _relaxed = _drawOne._visited;
         }
         var outcome = Search(start, drawCount, budget.MaxNodes, deadline, clock, 0, ref rng, ref nodes, out var moves);
         return new SolveResult(outcome, moves ?? [], nodes, clock.Elapsed);
     }
 
     internal bool UseRestarts { get; init; } = true;
+
+    /// <summary>Nodes of the shortest restart; the n-th restart gets this times the n-th term of the Luby sequence.</summary>
+    internal int RestartNodes { get; init; } = 5000;
+
+    /// <summary>Noise added to the move scores of every restart but the first, which keeps the standard order.</summary>
+    private const int RestartJitter = 300;
+
+    /// <summary>Draw-one nodes per draw-three node, turn by turn.</summary>
+    private const int DrawOneRatio = 2;
+
+    /// <summary>1, 1, 2, 1, 1, 2, 4, 1, 1, 2, ...: each length is tried as often as all longer ones together.</summary>
+    internal static long Luby(int i)
+    {
+        while (true)
+        {
+            var k = 1;
+            while ((1L << k) - 1 < i) k++;
+            if (i == (1L << k) - 1) return 1L << (k - 1);
+            i -= (int)(1L << (k - 1)) - 1;
+        }
+    }
+
     internal bool UseDrawOneProof { get; init; } = true;
-    internal static double DrawOneShare = double.TryParse(Environment.GetEnvironmentVariable("D1SHARE"), System.Globalization.CultureInfo.InvariantCulture, out var d) ? d : 0.4;
-    internal static bool DrawOnePrune = Environment.GetEnvironmentVariable("D1PRUNE") != "0";
     private KlondikeSolver? _drawOne;
-    private VisitedSet? _relaxed;
 
     /// <summary>Marks a key whose position is proved lost; the other bits hold its discovery number.</summary>
     private const uint Dead = 0x8000_0000u;
@@ -152,11 +176,6 @@ public sealed class KlondikeSolver
                     moves = Replay(start, drawCount, depth + 1, m);
                     return SolveOutcome.Won;
                 }
-            }
-            if (_relaxed != null && DrawOnePrune && m.Need == 0)
-            {
-                cb.Hash(1, true, out var d1, out var d2);
-                if (_relaxed.TryGet(d1, d2, out var dv) && (dv & Dead) != 0) continue;
             }
             cb.Hash(drawCount, Relevance, out var h1, out var h2);
             if (m.Need != 0)

@@ -195,6 +195,7 @@ internal static class MoveGenerator
         var down = b.Down(c);
         var card = b.At(c, k);
         var n = len - k;
+        if (n == 1 && x.Relevance && b.FoundationTakes(card)) return;
         int score;
         byte lazy = 0;
         if (k == down && down > 0) score = 80 + down;
@@ -238,6 +239,7 @@ internal static class MoveGenerator
         var near = i == b.Wp - 1 ? 3 : 0;
         if (x.Need == 0 && b.FoundationTakes(card))
             x.Into.Add(new SearchMove(SearchMove.TalonToFoundation, i, 0, 1, 75 + near));
+        if (x.Relevance && b.FoundationTakes(card)) return;
         byte lazy = 0;
         if (x.TalonLazy)
         {

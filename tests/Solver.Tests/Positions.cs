@@ -33,6 +33,33 @@ internal static class Positions
         return RandomPlay(random, p, random.Next(30), 1);
     }
 
+    /// <summary>
+    /// A late position with nearly every card left in play face down in the columns and a short talon:
+    /// cards that wait on each other are common here, and the plain search still finishes.
+    /// </summary>
+    public static Position Buried(Random random)
+    {
+        var found = new int[4];
+        var rest = new List<byte>();
+        for (var s = 0; s < 4; s++)
+        {
+            found[s] = random.Next(2, 10);
+            for (var r = found[s] + 1; r <= 13; r++) rest.Add(Card.Make(s, r));
+        }
+        for (var i = rest.Count - 1; i > 0; i--)
+        {
+            var j = random.Next(i + 1);
+            (rest[i], rest[j]) = (rest[j], rest[i]);
+        }
+        var talonCount = Math.Min(rest.Count, random.Next(0, 4));
+        var cols = Enumerable.Range(0, 7).Select(_ => new List<byte>()).ToArray();
+        var down = new int[7];
+        var first = random.Next(7);
+        for (var k = talonCount; k < rest.Count; k++) cols[(k + first) % 7].Add(rest[k]);
+        for (var c = 0; c < 7; c++) down[c] = Math.Max(0, cols[c].Count - 1);
+        return new Position(cols, down, rest.Take(talonCount).ToList(), [], found);
+    }
+
     /// <summary>A few random legal moves, for positions with runs and turned stock.</summary>
     public static Position RandomPlay(Random random, Position p, int moves, int draw)
     {

@@ -32,3 +32,34 @@ public class RelevanceTests
         Assert.True(compared >= 100 && lost >= 10, $"only {compared} compared, {lost} lost");
     }
 }
+
+/// <summary>
+/// Restarts skip what earlier ones proved lost, and draw three borrows losses from draw one. One
+/// search in the standard order, with neither, must reach the same verdict on positions that need
+/// many restarts.
+/// </summary>
+public class RestartTests
+{
+    [Theory]
+    [InlineData(1, 31)]
+    [InlineData(3, 32)]
+    public void RestartsAndOneSearchAgree(int draw, int seed)
+    {
+        var random = new Random(seed);
+        int compared = 0, lost = 0, restarted = 0;
+        for (var i = 0; i < 600; i++)
+        {
+            var p = i % 2 == 0 ? Positions.Endgame(random, 0, 3) : Positions.Buried(random);
+            var single = new KlondikeSolver { UseRestarts = false }.Run(p, draw, SolveBudget.Nodes(400_000));
+            if (single.Outcome == SolveOutcome.Unknown) continue;
+            // Very short restarts, so that these small positions go through many of them.
+            var full = new KlondikeSolver { RestartNodes = 20 }.Run(p, draw, SolveBudget.Nodes(2_000_000));
+            if (full.Outcome == SolveOutcome.Unknown) continue;
+            Assert.True(full.Outcome == single.Outcome, $"draw {draw}, case {i}: one search {single.Outcome}, restarts {full.Outcome}\n{p}");
+            compared++;
+            if (single.Outcome == SolveOutcome.Lost) lost++;
+            if (full.Nodes > 200) restarted++;
+        }
+        Assert.True(compared >= 50 && lost >= 10 && restarted >= 10, $"{compared} compared, {lost} lost, {restarted} with many restarts");
+    }
+}

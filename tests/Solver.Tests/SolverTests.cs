@@ -104,6 +104,44 @@ public class SolverTests
         Assert.Equal(1, r.Nodes);
     }
 
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(3, 12)]
+    public void EveryPositionFoundStuckIsLostToThePlainSearch(int draw, int seed)
+    {
+        var random = new Random(seed);
+        int stuck = 0, lost = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            var p = Positions.Buried(random);
+            var plain = new KlondikeSolver { Relevance = false }.Run(p, draw, SolveBudget.Nodes(200_000));
+            if (plain.Outcome == SolveOutcome.Unknown) continue;
+            if (plain.Outcome == SolveOutcome.Lost) lost++;
+            if (!Board.FromPosition(p).HasStuckCard()) continue;
+            Assert.True(plain.Outcome == SolveOutcome.Lost, $"draw {draw}, case {i}: found stuck but won\n{p}");
+            stuck++;
+        }
+        // The check need not find every loss, but it must find a fair share of them here.
+        Assert.True(stuck >= lost / 5 && stuck >= 10, $"{stuck} found stuck of {lost} lost");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AHostOnAFoundationThatCannotComeDownDoesNotFreeACard(int draw)
+    {
+        // The 2 of Spades covers the 3 of Diamonds and can only go home after the Ace of Spades, which
+        // lies under the 8 of Diamonds, or onto a red 3: the other one is on its foundation under the
+        // 8 of Hearts, which needs a black 9, and both lie under the 8 of Diamonds, which waits for
+        // the 3 of Diamonds to go home. No card of that knot can ever be the first to move.
+        var p = Positions.Parse(
+            ["[0-1] [2-9] [0-9] 3-8", "[3-3] 0-2"],
+            foundations: [2, 8, 0, 8]);
+        var r = KlondikeSolver.Solve(p, draw);
+        Assert.Equal(SolveOutcome.Lost, r.Outcome);
+        Assert.Equal(1, r.Nodes);
+    }
+
     [Fact]
     public void ABlockedCardWithAHostOnTopOfAColumnIsNotStuck()
     {
