@@ -29,7 +29,7 @@ foreach (var draw in new[] { 1, 3 })
     times.Sort();
     double Pct(double p) => times[Math.Min(times.Count - 1, (int)Math.Ceiling(p * times.Count) - 1)];
     Console.WriteLine(
-        $"draw {draw}: decided {Math.Round(100.0 * (won + lost) / count)}% (won {won}, lost {lost}, unknown {unknown}), " +
-        $"won {Math.Round(100.0 * won / count)}%, median {Math.Round(Pct(0.5))} ms, p95 {Math.Round(Pct(0.95))} ms, " +
+        $"draw {draw}: decided {100.0 * (won + lost) / count:0.0}% (won {won}, lost {lost}, unknown {unknown}), " +
+        $"won {100.0 * won / count:0.0}%, median {Math.Round(Pct(0.5))} ms, p90 {Math.Round(Pct(0.9))} ms, p95 {Math.Round(Pct(0.95))} ms, " +
         $"total {wall.Elapsed.TotalSeconds:0} s");
 }

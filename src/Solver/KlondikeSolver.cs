@@ -188,6 +188,14 @@ public sealed class KlondikeSolver
             }
             if (Seen(f, h1, h2)) continue;
             nodes++;
+            // Moves can tie new knots (a talon card laid on a column, a card kept from its foundation),
+            // so every position a productive move reaches is checked; a preparing move's is checked
+            // after its follow-up, which costs less.
+            if (m.Need == 0 && Relevance && cb.HasStuckCard())
+            {
+                _visited.Set(h1, h2, Dead);
+                continue;
+            }
             if (nodes >= maxNodes || ((nodes & 1023) == 0 && clock.ElapsedTicks > deadline))
                 return SolveOutcome.Unknown;
             Open(child, h1, h2);
