@@ -116,97 +116,136 @@ internal sealed class Board
     /// </summary>
     public bool HasStuckCard()
     {
-        Span<sbyte> place = stackalloc sbyte[56];
-        Span<byte> indexOf = stackalloc byte[56];
+        var k = new Knot(stackalloc sbyte[56], stackalloc byte[56], stackalloc byte[56], stackalloc byte[4]);
         for (var c = 0; c < 7; c++)
         {
             var len = Len(c);
+            var down = Down(c);
             var o = c * Stride;
             for (var i = 0; i < len; i++)
             {
                 var u = D[o + i];
-                place[u] = (sbyte)c;
-                indexOf[u] = (byte)i;
+                k.Place[u] = (sbyte)c;
+                if (i < down) k.FaceDown |= Bit(u);
+                if (i + 1 < len)
+                {
+                    k.Above[u] = D[o + i + 1];
+                    k.Below[D[o + i + 1]] = u;
+                }
             }
         }
         var tlen = TLen;
-        for (var i = 0; i < tlen; i++) place[D[TalonAt + i]] = InTalon;
+        for (var i = 0; i < tlen; i++) k.Place[D[TalonAt + i]] = InTalon;
         ulong home = 0;
         for (var s = 0; s < 4; s++)
+        {
+            k.Found[s] = D[FoundAt + s];
             for (var r = D[FoundAt + s]; r >= 1; r--)
             {
-                place[r << 2 | s] = OnFoundation;
-                home |= 1UL << ((r << 2 | s) - 4);
+                k.Place[r << 2 | s] = OnFoundation;
+                home |= Bit((byte)(r << 2 | s));
             }
-        var still = (1UL << 52) - 1;
-        var away = still & ~home;
-        bool changed;
-        do
+        }
+        k.Still = (1UL << 52) - 1;
+        k.Away = k.Still & ~home;
+        // Every card is looked at once; after that only the cards whose ways a struck-out card opened.
+        var queued = k.Still;
+        Span<byte> work = stackalloc byte[64];
+        var n = 0;
+        for (var u = 4; u < 56; u++) work[n++] = (byte)u;
+        while (n > 0)
         {
-            changed = false;
-            for (var rest = still; rest != 0; rest &= rest - 1)
+            var u = work[--n];
+            queued &= ~Bit(u);
+            if (In(k.Still, u) && !k.Waits(u))
             {
-                var u = (byte)(System.Numerics.BitOperations.TrailingZeroCount(rest) + 4);
-                if (!Waits(u, still, away, place, indexOf))
+                k.Still &= ~Bit(u);
+                // The card it lies on, the cards that could be laid on that one, the cards that could be
+                // laid on it where it lies out of the columns, and the foundation card below it.
+                var below = k.Below[u];
+                if (below != 0)
                 {
-                    still &= ~(1UL << (u - 4));
-                    changed = true;
+                    Enqueue(below, ref queued, work, ref n);
+                    EnqueueFitters(below, ref queued, work, ref n);
                 }
+                if (k.Place[u] is InTalon or OnFoundation) EnqueueFitters(u, ref queued, work, ref n);
+                if (k.Place[u] == OnFoundation && u >> 2 > 1) Enqueue((byte)(u - 4), ref queued, work, ref n);
             }
-            for (var rest = away; rest != 0; rest &= rest - 1)
+            if (In(k.Away, u) && !k.NeverHome(u))
             {
-                var u = (byte)(System.Numerics.BitOperations.TrailingZeroCount(rest) + 4);
-                if (In(still, u) || (u >> 2 > 1 && In(away, (byte)(u - 4)))) continue;
-                if (place[u] != InTalon && CoveredBy(u, still, place, indexOf)) continue;
-                away &= ~(1UL << (u - 4));
-                changed = true;
+                k.Away &= ~Bit(u);
+                if (u >> 2 < 13) Enqueue((byte)(u + 4), ref queued, work, ref n);
             }
-        } while (changed);
-        return away != 0;
-    }
-
-    /// <summary>
-    /// True when every way out of <paramref name="u"/>'s place waits for a card of <paramref name="still"/>
-    /// to move or of <paramref name="away"/> to get home.
-    /// </summary>
-    private bool Waits(byte u, ulong still, ulong away, Span<sbyte> place, Span<byte> indexOf)
-    {
-        var p = place[u];
-        var rank = u >> 2;
-        var covered = false;
-        if (p == OnFoundation)
-        {
-            if (rank < 13 && D[FoundAt + (u & 3)] > rank && In(still, (byte)(u + 4))) return true;
         }
-        else if (p != InTalon)
+        return k.Away != 0;
+    }
+
+    private static ulong Bit(byte card) => 1UL << (card - 4);
+
+    private static void Enqueue(byte card, ref ulong queued, Span<byte> work, ref int n)
+    {
+        if ((queued & Bit(card)) != 0) return;
+        queued |= Bit(card);
+        work[n++] = card;
+    }
+
+    /// <summary>Queues the two cards that could be laid on <paramref name="host"/>.</summary>
+    private static void EnqueueFitters(byte host, ref ulong queued, Span<byte> work, ref int n)
+    {
+        var rank = host >> 2;
+        if (rank <= 1) return;
+        var fit = (byte)((rank - 1) << 2 | ((host & 2) ^ 2));
+        Enqueue(fit, ref queued, work, ref n);
+        Enqueue((byte)(fit + 1), ref queued, work, ref n);
+    }
+
+    /// <summary>Where every card lies, and the two sets being narrowed.</summary>
+    private ref struct Knot(Span<sbyte> place, Span<byte> above, Span<byte> below, Span<byte> found)
+    {
+        public readonly Span<sbyte> Place = place;
+        public readonly Span<byte> Above = above;
+        public readonly Span<byte> Below = below;
+        public readonly Span<byte> Found = found;
+        public ulong FaceDown;
+
+        /// <summary>Cards that can never make a move of their own.</summary>
+        public ulong Still;
+
+        /// <summary>Cards that can never get home.</summary>
+        public ulong Away;
+
+        private readonly bool Covered(byte card) => Above[card] != 0 && In(Still, Above[card]);
+
+        /// <summary>True when every way out of <paramref name="u"/>'s place waits for a card of <see cref="Still"/> to move or of <see cref="Away"/> to get home.</summary>
+        public readonly bool Waits(byte u)
         {
-            covered = CoveredBy(u, still, place, indexOf);
-            if (covered && indexOf[u] < Down(p)) return true;
+            var p = Place[u];
+            var rank = u >> 2;
+            var covered = false;
+            if (p == OnFoundation)
+            {
+                if (rank < 13 && Found[u & 3] > rank && In(Still, (byte)(u + 4))) return true;
+            }
+            else if (p != InTalon)
+            {
+                covered = Covered(u);
+                if (covered && (FaceDown & Bit(u)) != 0) return true;
+            }
+            if (rank == 13) return false;
+            if (p != OnFoundation && !covered && (rank == 1 || !In(Away, (byte)(u - 4)))) return false;
+            var host = (byte)((rank + 1) << 2 | ((u & 2) ^ 2));
+            return HostBlocked(host) && HostBlocked((byte)(host + 1));
         }
-        if (rank == 13) return false;
-        if (p != OnFoundation && !covered && (rank == 1 || !In(away, (byte)(u - 4)))) return false;
-        var host = (byte)((rank + 1) << 2 | ((u & 2) ^ 2));
-        return HostBlocked(host, still, place, indexOf) && HostBlocked((byte)(host + 1), still, place, indexOf);
+
+        /// <summary>True while <paramref name="host"/> cannot take a card: covered by a card of the set, or out of the columns and unable to leave.</summary>
+        private readonly bool HostBlocked(byte host) =>
+            Place[host] is InTalon or OnFoundation ? In(Still, host) : Covered(host);
+
+        public readonly bool NeverHome(byte u) =>
+            In(Still, u) || (u >> 2 > 1 && In(Away, (byte)(u - 4))) || (Place[u] != InTalon && Covered(u));
     }
 
-    private static bool In(ulong set, byte card) => (set & (1UL << (card - 4))) != 0;
-
-    /// <summary>True while <paramref name="host"/> cannot take a card: covered by a card of the set, or out of the columns and unable to leave.</summary>
-    private bool HostBlocked(byte host, ulong set, Span<sbyte> place, Span<byte> indexOf)
-    {
-        var p = place[host];
-        if (p == InTalon || p == OnFoundation) return In(set, host);
-        return CoveredBy(host, set, place, indexOf);
-    }
-
-    /// <summary>True when the card lying directly on <paramref name="card"/> in its column is in <paramref name="set"/>.</summary>
-    private bool CoveredBy(byte card, ulong set, Span<sbyte> place, Span<byte> indexOf)
-    {
-        var c = place[card];
-        var i = indexOf[card] + 1;
-        if (i >= Len(c)) return false;
-        return In(set, At(c, i));
-    }
+    private static bool In(ulong set, byte card) => (set & Bit(card)) != 0;
 
     // ---- primitive edits ----
 
