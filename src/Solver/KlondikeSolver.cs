@@ -4,7 +4,7 @@ namespace Solitaire.Solver;
 
 /// <summary>
 /// Depth-first search over every position reachable from the given one, with the face-down cards and
-/// the stock order known. Each position is visited once (a set of 128-bit keys in which the column
+/// the stock order known. Each position is visited once (a table of 96-bit keys in which the column
 /// order does not count), so when the search runs dry without a win the position is proved lost.
 /// An instance keeps its buffers for the next search; it is not thread-safe, use one per thread.
 /// </summary>
