@@ -15,7 +15,7 @@ public class RelevanceTests
         var random = new Random(seed);
         var budget = SolveBudget.Nodes(200_000);
         int compared = 0, lost = 0;
-        var cases = int.TryParse(Environment.GetEnvironmentVariable("SOLVER_CHECK_CASES"), out var n) ? n : 300;
+        var cases = int.TryParse(Environment.GetEnvironmentVariable("SOLVER_CHECK_CASES"), out var n) ? n : 1000;
         for (var i = 0; i < cases; i++)
         {
             var p = Positions.Endgame(random, 2, 6);
