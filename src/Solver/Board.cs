@@ -116,7 +116,7 @@ internal sealed class Board
     /// </summary>
     public bool HasStuckCard()
     {
-        var k = new Knot(stackalloc sbyte[56], stackalloc byte[56], stackalloc byte[56], stackalloc byte[4]);
+        var k = new Knot(stackalloc sbyte[56], stackalloc byte[56], stackalloc byte[56], D.AsSpan(FoundAt, 4));
         for (var c = 0; c < 7; c++)
         {
             var len = Len(c);
@@ -138,14 +138,11 @@ internal sealed class Board
         for (var i = 0; i < tlen; i++) k.Place[D[TalonAt + i]] = InTalon;
         ulong home = 0;
         for (var s = 0; s < 4; s++)
-        {
-            k.Found[s] = D[FoundAt + s];
             for (var r = D[FoundAt + s]; r >= 1; r--)
             {
                 k.Place[r << 2 | s] = OnFoundation;
                 home |= Bit((byte)(r << 2 | s));
             }
-        }
         k.Still = (1UL << 52) - 1;
         k.Away = k.Still & ~home;
         // Every card is looked at once; after that only the cards whose ways a struck-out card opened.
@@ -200,12 +197,12 @@ internal sealed class Board
     }
 
     /// <summary>Where every card lies, and the two sets being narrowed.</summary>
-    private ref struct Knot(Span<sbyte> place, Span<byte> above, Span<byte> below, Span<byte> found)
+    private ref struct Knot(Span<sbyte> place, Span<byte> above, Span<byte> below, ReadOnlySpan<byte> found)
     {
         public readonly Span<sbyte> Place = place;
         public readonly Span<byte> Above = above;
         public readonly Span<byte> Below = below;
-        public readonly Span<byte> Found = found;
+        public readonly ReadOnlySpan<byte> Found = found;
         public ulong FaceDown;
 
         /// <summary>Cards that can never make a move of their own.</summary>
@@ -311,7 +308,7 @@ internal sealed class Board
                     Buffer.BlockCopy(D, from, D, to, n);
                     D[LenAt + src] -= (byte)n;
                     D[LenAt + dst] += (byte)n;
-                    _dirty |= 1 << src | 1 << dst;
+                    _dirty |= 1 << dst;
                     FlipAfterRemoval(src);
                     break;
                 }

@@ -241,9 +241,7 @@ public sealed class KlondikeSolver
             {
                 var h2 = _open[--_openCount];
                 var h1 = _open[--_openCount];
-                _visited.TryGet(h1, h2, out var number);
-                _visited.Set(h1, h2, number | Dead);
-                if (number == f.Number) break;
+                if (_visited.Mark(h1, h2, Dead) == f.Number) break;
             }
         }
         else if (parent != null && f.Low < parent.Low)

@@ -68,6 +68,16 @@ internal sealed class VisitedSet
         }
     }
 
+    /// <summary>Sets <paramref name="bits"/> in the key's value and returns the value it had; the key must be there.</summary>
+    public uint Mark(ulong a, ulong b, uint bits)
+    {
+        var i = Find(a, b);
+        if (i < 0) throw new InvalidOperationException("Key not in the table.");
+        var old = (uint)_keys[2 * i + 1];
+        _keys[2 * i + 1] |= bits;
+        return old;
+    }
+
     private int Find(ulong a, ulong b)
     {
         if (a == 0) a = 1;
