@@ -51,8 +51,7 @@ public sealed class KlondikeSolver
             : (long)(budget.MaxTime.TotalSeconds * Stopwatch.Frequency);
         long nodes = 0;
         var rng = 0x2545F491u;
-        _visited.Clear();
-        _counter = 0;
+        Reset();
         if (Relevance && UseRestarts)
         {
             KlondikeSolver? drawOne = null;
@@ -62,8 +61,7 @@ public sealed class KlondikeSolver
                 // the draw-one search, with no stock position to tell positions apart, proves losses far
                 // sooner. It takes turns with the draw-three searches until it is won or lost.
                 drawOne = _drawOne ??= new KlondikeSolver();
-                drawOne._visited.Clear();
-                drawOne._counter = 0;
+                drawOne.Reset();
             }
             for (var i = 1; ; i++)
             {
@@ -177,7 +175,8 @@ public sealed class KlondikeSolver
                     return SolveOutcome.Won;
                 }
             }
-            cb.Hash(drawCount, Relevance, out var h1, out var h2);
+            cb.Hash(drawCount, Relevance, out var h1, out var h2, out var k1, out var k2);
+            if (drawCount == 3 && Relevance && UseStockDominance && Dominated(f, cb, m.Need)) continue;
             if (m.Need != 0)
             {
                 // Everything a move may do after a preparing move, it may do from the same board
@@ -191,7 +190,7 @@ public sealed class KlondikeSolver
             // Moves can tie new knots (a talon card laid on a column, a card kept from its foundation),
             // so every position a productive move reaches is checked; a preparing move's is checked
             // after its follow-up, which costs less.
-            if (m.Need == 0 && Relevance && cb.HasStuckCard())
+            if (m.Need == 0 && Relevance && (drawCount == 1 ? cb.HasStuckCard() : Stuck(cb, k1, k2, nodes)))
             {
                 _visited.Set(h1, h2, Dead);
                 continue;
@@ -205,6 +204,59 @@ public sealed class KlondikeSolver
             depth++;
         }
         return SolveOutcome.Lost;
+    }
+
+    // Knot verdicts of boards, whatever the stock's position: in draw three the same board comes back
+    // with the stock turned to another place about as often as it comes at all, and the check is the
+    // dearest part of a position. (Draw one has no stock position in its keys, so it never asks twice.)
+    // A small table that grows with the search; a slot keeps the last board.
+    private ulong[] _knots = new ulong[2 * MinKnotSlots];
+    private const int MinKnotSlots = 1 << 10;
+    private const int MaxKnotSlots = 1 << 19;
+
+    private void Reset()
+    {
+        _visited.Clear();
+        _counter = 0;
+        if (_knots.Length > 2 * MinKnotSlots) _knots = new ulong[2 * MinKnotSlots];
+        else Array.Clear(_knots);
+    }
+
+    private bool Stuck(Board b, ulong k1, ulong k2, long nodes)
+    {
+        var slots = _knots.Length >> 1;
+        if (nodes > 4L * slots && slots < MaxKnotSlots)
+        {
+            _knots = new ulong[4 * slots];
+            slots *= 2;
+        }
+        var i = (int)(k1 >> 20) & (slots - 1);
+        var tag = k2 | 1;
+        if (_knots[2 * i] == k1 && (_knots[2 * i + 1] | 1) == tag) return (_knots[2 * i + 1] & 1) == 0;
+        var stuck = b.HasStuckCard();
+        _knots[2 * i] = k1;
+        _knots[2 * i + 1] = stuck ? k2 & ~1UL : tag;
+        return stuck;
+    }
+
+    internal bool UseStockDominance { get; init; } = true;
+
+    /// <summary>
+    /// Draw three: with the stock turned to w off the turning cycle, the cards turning can bring up
+    /// are those at w - 1, w + 2, ... and the cycle's; the same board with the stock at w - 3 reaches
+    /// all of those and one more, so a win from here is a win from there, at least as soon.
+    /// </summary>
+    private bool Dominated(Frame parent, Board b, byte need)
+    {
+        var w = b.Wp;
+        if (w % 3 == 0 || w == b.TLen) return false;
+        for (var v = w - 3; v > 0; v -= 3)
+        {
+            b.KeyAt(v, out var d1, out var d2);
+            if (Seen(parent, d1, d2)) return true;
+            if (need != 0 && Seen(parent, d1 ^ 0x9E3779B97F4A7C15UL * need, d2 + 0xC2B2AE3D27D4EB4FUL * need)) return true;
+        }
+        return false;
     }
 
     /// <summary>

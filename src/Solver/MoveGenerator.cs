@@ -85,7 +85,7 @@ internal static class MoveGenerator
             for (var c = 0; c < 7; c++)
                 if (b.Len(c) > 0 && b.Top(c) == need) { only = c; break; }
         if (need != 0 && only < 0) return;
-        var ctx = new Context(b, draw, into, need, relevance, movable, kingMovable, firstEmpty, wanted, only);
+        var ctx = new Context(b, draw, into, need, relevance, movable, where, kingMovable, firstEmpty, wanted, only);
 
         if (need == 0)
         {
@@ -154,8 +154,9 @@ internal static class MoveGenerator
     }
 
     private ref struct Context(Board b, int draw, MoveList into, byte need, bool relevance, Span<bool> movable,
-        bool kingMovable, int firstEmpty, Span<byte> wanted, int only)
+        Span<byte> where, bool kingMovable, int firstEmpty, Span<byte> wanted, int only)
     {
+        public readonly Span<byte> Where = where;
         public readonly Board B = b;
         public readonly MoveList Into = into;
         public readonly byte Need = need;
@@ -243,7 +244,7 @@ internal static class MoveGenerator
         byte lazy = 0;
         if (x.TalonLazy)
         {
-            if (!Usable(x.Movable, card)) return;
+            if (card >> 2 == 13 ? !Usable(x.Movable, card) : !CanBeBuiltOn(ref x, card)) return;
             lazy = card;
         }
         if (card >> 2 == 13)
@@ -289,6 +290,51 @@ internal static class MoveGenerator
             for (int targets = x.Wanted[card] & mask; targets != 0; targets &= targets - 1)
                 x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, BitOperations.TrailingZeroCount(targets), 1, 1, lazy));
         }
+    }
+
+    /// <summary>
+    /// Whether, once talon card <paramref name="card"/> lies on a column, some move would lay a card on
+    /// it next: the moves that would meet that need, as the generator lists them, looked up without
+    /// making the move. Only for a card other than a King, so the columns stay as they are.
+    /// </summary>
+    private static bool CanBeBuiltOn(ref Context x, byte card)
+    {
+        var b = x.B;
+        var rank = card >> 2;
+        if (rank <= 1) return false;
+        var fit = (byte)((rank - 1) << 2 | ((card & 2) ^ 2));
+        for (var j = 0; j < 2; j++, fit++)
+        {
+            if (!x.Movable[fit]) continue;
+            var s = fit & 3;
+            var fr = fit >> 2;
+            if (b.Found(s) == fr)
+            {
+                // On its foundation: it comes back only when it is not safe there and could take a card itself.
+                if (b.IsSafeToFound(fit)) continue;
+                for (var r = fr; r >= 2; r--)
+                    if (Usable(x.Movable, Card.Make(s, r))) return true;
+                continue;
+            }
+            int c = x.Where[fit] >> 5, k = x.Where[fit] & 31;
+            if (b.Len(c) > k && b.At(c, k) == fit && k >= b.Down(c))
+            {
+                // A column run, with the tests its own move has.
+                if (k < RunStart(b, c)) continue;
+                if (k == b.Len(c) - 1 && b.FoundationTakes(fit)) continue;
+                if (k == b.Down(c) && b.Down(c) > 0) return true;
+                if (k == 0)
+                {
+                    if (x.KingMovable) return true;
+                    continue;
+                }
+                if (b.FoundationTakes(b.At(c, k - 1)) || x.Movable[fit ^ 1]) return true;
+                continue;
+            }
+            // In the talon.
+            if (!b.FoundationTakes(fit) && Usable(x.Movable, fit)) return true;
+        }
+        return false;
     }
 
     /// <summary>True when one of the two cards that fit on <paramref name="host"/> could be laid on it next.</summary>

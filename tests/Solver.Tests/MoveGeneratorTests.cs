@@ -51,5 +51,48 @@ public class MoveGeneratorTests
         Assert.True(nonEmpty >= 50, $"only {nonEmpty} of {checkedNeeds} needs had moves");
     }
 
+    /// <summary>
+    /// In draw one a talon card is laid on a column only when some card could be laid on it next,
+    /// which the generator judges without making the move; whenever the move made would have a
+    /// follow-up, the move must be listed.
+    /// </summary>
+    [Fact]
+    public void ATalonCardWithAFollowUpIsLaidOnAColumn()
+    {
+        var random = new Random(23);
+        int withFollowUp = 0, without = 0;
+        for (var game = 0; game < 300; game++)
+        {
+            var start = game % 2 == 0
+                ? Deal.FromShuffle(Deal.ShuffledDeck(random)).ToPosition()
+                : Positions.Endgame(random, 0, 8);
+            var p = Positions.RandomPlay(random, start, random.Next(0, 60), 1);
+            var b = Board.FromPosition(p);
+            var all = new MoveList();
+            MoveGenerator.Generate(b, 1, all, 0);
+            var listed = all.Items.Take(all.Count).Where(m => m.Kind == SearchMove.TalonToColumn)
+                .Select(m => (m.From, m.To)).ToHashSet();
+            for (var i = 0; i < b.TLen; i++)
+            {
+                var card = b.Talon(i);
+                if (card >> 2 == 13 || b.FoundationTakes(card)) continue;
+                for (var t = 0; t < 7; t++)
+                {
+                    if (b.Len(t) == 0 || !Card.Fits(card, b.Top(t))) continue;
+                    var child = new Board();
+                    child.CopyFrom(b);
+                    child.Apply(new SearchMove(SearchMove.TalonToColumn, i, t, 1, 0, card));
+                    var next = new MoveList();
+                    MoveGenerator.Generate(child, 1, next, card);
+                    if (next.Count == 0) { without++; continue; }
+                    withFollowUp++;
+                    Assert.True(listed.Contains(((byte)i, (byte)t)),
+                        $"game {game}: talon card {Card.ToText(card)} onto column {t} has a follow-up but is not listed\n{p}");
+                }
+            }
+        }
+        Assert.True(withFollowUp >= 50 && without >= 50, $"{withFollowUp} with a follow-up, {without} without");
+    }
+
     private static string Describe(SearchMove m) => $"{m.Kind}:{m.From}>{m.To}x{m.Count}@{m.Score}/{m.Need}";
 }

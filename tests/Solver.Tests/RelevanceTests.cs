@@ -34,6 +34,34 @@ public class RelevanceTests
 }
 
 /// <summary>
+/// Draw three skips a position whose board was seen with the stock three cards less far turned off
+/// the turning cycle, which brings up every card this one can and one more. The verdicts with and
+/// without that shortcut must agree on positions with long talons, where the stock's place matters.
+/// </summary>
+public class StockDominanceTests
+{
+    [Fact]
+    public void SkippingPositionsWithTheStockFurtherOnLosesNoWin()
+    {
+        var random = new Random(41);
+        int compared = 0, lost = 0;
+        for (var i = 0; i < 500; i++)
+        {
+            var p = Positions.Endgame(random, 0, 5);
+            p = Positions.RandomPlay(random, p, random.Next(5), 3);
+            var without = new KlondikeSolver { UseStockDominance = false, UseRestarts = false }.Run(p, 3, SolveBudget.Nodes(300_000));
+            if (without.Outcome == SolveOutcome.Unknown) continue;
+            var with = new KlondikeSolver { UseRestarts = false }.Run(p, 3, SolveBudget.Nodes(600_000));
+            if (with.Outcome == SolveOutcome.Unknown) continue;
+            Assert.True(with.Outcome == without.Outcome, $"case {i}: without {without.Outcome}, with {with.Outcome}\n{p}");
+            compared++;
+            if (with.Outcome == SolveOutcome.Lost) lost++;
+        }
+        Assert.True(compared >= 100 && lost >= 10, $"only {compared} compared, {lost} lost");
+    }
+}
+
+/// <summary>
 /// Restarts skip what earlier ones proved lost, and draw three borrows losses from draw one. One
 /// search in the standard order, with neither, must reach the same verdict on positions that need
 /// many restarts.
