@@ -460,42 +460,28 @@ internal sealed class Board
     /// Positions compared are all reached from one start, whose face-down cards only ever shrink.
     /// The foundations follow from the rest.
     /// </summary>
-    public void Hash(int draw, bool shareStockCycle, out ulong h1, out ulong h2) =>
-        Hash(draw, shareStockCycle, out h1, out h2, out _, out _);
-
-    /// <summary>As above, and the key of the board alone, <paramref name="b1"/> and <paramref name="b2"/>, which leaves out the stock's position.</summary>
-    public void Hash(int draw, bool shareStockCycle, out ulong h1, out ulong h2, out ulong b1, out ulong b2)
+    public void Hash(int draw, bool shareStockCycle, out ulong h1, out ulong h2)
     {
-        if (_dirty != 0) HashParts();
-        h1 = 0;
-        h2 = 0;
-        for (var c = 0; c < 7; c++)
-        {
-            h1 += _parts[2 * c];
-            h2 += _parts[2 * c + 1];
-        }
-        ulong ta = _parts[14], tb = _parts[15];
-        var tl = TLen;
         // In draw one every position of the stock reaches every other one, so it is left out. In draw
         // three every position on the cycle that turning and recycling go round (the multiples of the
         // draw count, and the empty stock) reaches every other one by stock moves alone, so they are one
         // position; only a position off the cycle, left by playing a waste card, differs.
-        b1 = h1 ^ Mix(ta + (ulong)tl);
-        b2 = h2 ^ Mix(tb ^ 0xD6E8FEB86659FD93UL);
+        var w = 0;
         if (draw != 1 || !shareStockCycle)
         {
-            var w = Wp;
-            if (shareStockCycle && (w % draw == 0 || w == tl)) w = 0;
-            ta ^= (ulong)w << 40;
-            tb += (ulong)w * 0x9E3779B97F4A7C15UL;
+            w = Wp;
+            if (shareStockCycle && (w % draw == 0 || w == TLen)) w = 0;
         }
-        h1 ^= Mix(ta + (ulong)tl);
-        h2 ^= Mix(tb ^ 0xD6E8FEB86659FD93UL);
+        KeyAt(w, out h1, out h2);
     }
 
-    /// <summary>The key <see cref="Hash"/> gives this board with the stock turned to <paramref name="w"/> instead (draw three; the parts must be fresh).</summary>
+    /// <summary>
+    /// The key of this board with the stock turned to <paramref name="w"/>, whatever its place now;
+    /// at 0 it is the key of the board alone, which leaves out the stock's position.
+    /// </summary>
     public void KeyAt(int w, out ulong h1, out ulong h2)
     {
+        if (_dirty != 0) HashParts();
         h1 = 0;
         h2 = 0;
         for (var c = 0; c < 7; c++)

@@ -175,22 +175,21 @@ public sealed class KlondikeSolver
                     return SolveOutcome.Won;
                 }
             }
-            cb.Hash(drawCount, Relevance, out var h1, out var h2, out var k1, out var k2);
+            cb.Hash(drawCount, Relevance, out var h1, out var h2);
             if (drawCount == 3 && Relevance && UseStockDominance && Dominated(f, cb, m.Need)) continue;
             if (m.Need != 0)
             {
                 // Everything a move may do after a preparing move, it may do from the same board
                 // without one, so that board stands in for this one.
                 if (Relevance && Seen(f, h1, h2)) continue;
-                h1 ^= 0x9E3779B97F4A7C15UL * m.Need;
-                h2 += 0xC2B2AE3D27D4EB4FUL * m.Need;
+                WithNeed(ref h1, ref h2, m.Need);
             }
             if (Seen(f, h1, h2)) continue;
             nodes++;
             // Moves can tie new knots (a talon card laid on a column, a card kept from its foundation),
             // so every position a productive move reaches is checked; a preparing move's is checked
             // after its follow-up, which costs less.
-            if (m.Need == 0 && Relevance && (drawCount == 1 ? cb.HasStuckCard() : Stuck(cb, k1, k2, nodes)))
+            if (m.Need == 0 && Relevance && Stuck(cb, drawCount, nodes))
             {
                 _visited.Set(h1, h2, Dead);
                 continue;
@@ -222,8 +221,10 @@ public sealed class KlondikeSolver
         else Array.Clear(_knots);
     }
 
-    private bool Stuck(Board b, ulong k1, ulong k2, long nodes)
+    private bool Stuck(Board b, int draw, long nodes)
     {
+        if (draw == 1) return b.HasStuckCard();
+        b.KeyAt(0, out var k1, out var k2);
         var slots = _knots.Length >> 1;
         if (nodes > 4L * slots && slots < MaxKnotSlots)
         {
@@ -241,6 +242,13 @@ public sealed class KlondikeSolver
 
     internal bool UseStockDominance { get; init; } = true;
 
+    /// <summary>The key of a position waiting for a move that meets <paramref name="need"/>.</summary>
+    private static void WithNeed(ref ulong h1, ref ulong h2, byte need)
+    {
+        h1 ^= 0x9E3779B97F4A7C15UL * need;
+        h2 += 0xC2B2AE3D27D4EB4FUL * need;
+    }
+
     /// <summary>
     /// Draw three: with the stock turned to w off the turning cycle, the cards turning can bring up
     /// are those at w - 1, w + 2, ... and the cycle's; the same board with the stock at w - 3 reaches
@@ -254,7 +262,9 @@ public sealed class KlondikeSolver
         {
             b.KeyAt(v, out var d1, out var d2);
             if (Seen(parent, d1, d2)) return true;
-            if (need != 0 && Seen(parent, d1 ^ 0x9E3779B97F4A7C15UL * need, d2 + 0xC2B2AE3D27D4EB4FUL * need)) return true;
+            if (need == 0) continue;
+            WithNeed(ref d1, ref d2, need);
+            if (Seen(parent, d1, d2)) return true;
         }
         return false;
     }

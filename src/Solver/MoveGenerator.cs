@@ -192,20 +192,38 @@ internal static class MoveGenerator
     private static void ColumnRun(ref Context x, int c, int k)
     {
         var b = x.B;
-        var len = b.Len(c);
+        var card = b.At(c, k);
+        var n = b.Len(c) - k;
+        if (!RunMayMove(ref x, c, k, out var score, out var lazy)) return;
+        if (card >> 2 == 13)
+        {
+            if (k > 0 && x.FirstEmpty >= 0 && (x.Need == 0 || x.Only == x.FirstEmpty))
+                x.Into.Add(new SearchMove(SearchMove.ColumnToColumn, c, x.FirstEmpty, n, score, lazy));
+            return;
+        }
+        for (int targets = x.Wanted[card] & x.OnlyMask & ~(1 << c); targets != 0; targets &= targets - 1)
+            x.Into.Add(new SearchMove(SearchMove.ColumnToColumn, c, BitOperations.TrailingZeroCount(targets), n, score, lazy));
+    }
+
+    /// <summary>
+    /// The score and the need of a move of the run from index <paramref name="k"/> of column
+    /// <paramref name="c"/>, or false when, with relevance on, that move cannot matter wherever it goes.
+    /// </summary>
+    private static bool RunMayMove(ref Context x, int c, int k, out int score, out byte lazy)
+    {
+        var b = x.B;
         var down = b.Down(c);
         var card = b.At(c, k);
-        var n = len - k;
-        if (n == 1 && x.Relevance && b.FoundationTakes(card)) return;
-        int score;
-        byte lazy = 0;
+        lazy = 0;
+        score = 0;
+        if (k == b.Len(c) - 1 && x.Relevance && b.FoundationTakes(card)) return false;
         if (k == down && down > 0) score = 80 + down;
         else if (k == 0)
         {
             score = 35;
             if (x.Relevance && card >> 2 != 13)
             {
-                if (!x.KingMovable) return;
+                if (!x.KingMovable) return false;
                 lazy = NeedEmpty;
             }
         }
@@ -217,18 +235,11 @@ internal static class MoveGenerator
             if (x.Relevance)
             {
                 // The uncovered card can only take the other card of the moving card's rank and colour.
-                if (!found && !x.Movable[card ^ 1]) return;
+                if (!found && !x.Movable[card ^ 1]) return false;
                 lazy = under;
             }
         }
-        if (card >> 2 == 13)
-        {
-            if (k > 0 && x.FirstEmpty >= 0 && (x.Need == 0 || x.Only == x.FirstEmpty))
-                x.Into.Add(new SearchMove(SearchMove.ColumnToColumn, c, x.FirstEmpty, n, score, lazy));
-            return;
-        }
-        for (int targets = x.Wanted[card] & x.OnlyMask & ~(1 << c); targets != 0; targets &= targets - 1)
-            x.Into.Add(new SearchMove(SearchMove.ColumnToColumn, c, BitOperations.TrailingZeroCount(targets), n, score, lazy));
+        return true;
     }
 
     /// <summary>The moves of talon card <paramref name="i"/>, which turning can bring up.</summary>
@@ -266,22 +277,13 @@ internal static class MoveGenerator
             var rank = b.Found(s);
             if (rank == 0) continue;
             var card = Card.Make(s, rank);
-            // A safe card is worth more on its foundation than anywhere else.
-            if (x.Relevance && b.IsSafeToFound(card)) continue;
+            if (x.Relevance && !WorthBringingBack(ref x, s, rank)) continue;
             // Taking a card back also bares the card below it on the foundation, which may come back
             // next; so a card just taken back may be followed by the next one of its suit.
             var follows = need > NeedEmpty && (need & 3) == s && need >> 2 == rank + 1;
             var mask = follows ? 0x7F : x.OnlyMask;
             var toEmpty = x.FirstEmpty >= 0 && (need == 0 || follows || x.Only == x.FirstEmpty);
-            byte lazy = 0;
-            if (x.Relevance)
-            {
-                // Worth it only if this card, or one below it brought back after it, could take a card.
-                var usable = false;
-                for (var r = rank; r >= 2 && !usable; r--) usable = Usable(x.Movable, Card.Make(s, r));
-                if (!usable) continue;
-                lazy = card;
-            }
+            var lazy = x.Relevance ? card : (byte)0;
             if (rank == 13)
             {
                 if (toEmpty) x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, x.FirstEmpty, 1, 1, lazy));
@@ -290,6 +292,19 @@ internal static class MoveGenerator
             for (int targets = x.Wanted[card] & mask; targets != 0; targets &= targets - 1)
                 x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, BitOperations.TrailingZeroCount(targets), 1, 1, lazy));
         }
+    }
+
+    /// <summary>
+    /// Whether the top card of foundation <paramref name="s"/>, at <paramref name="rank"/>, may come
+    /// back: a safe card is worth more on its foundation than anywhere else, and the others are worth it
+    /// only if they, or a card below them brought back after them, could take a card.
+    /// </summary>
+    private static bool WorthBringingBack(ref Context x, int s, int rank)
+    {
+        if (x.B.IsSafeToFound(Card.Make(s, rank))) return false;
+        for (var r = rank; r >= 2; r--)
+            if (Usable(x.Movable, Card.Make(s, r))) return true;
+        return false;
     }
 
     /// <summary>
@@ -310,25 +325,13 @@ internal static class MoveGenerator
             var fr = fit >> 2;
             if (b.Found(s) == fr)
             {
-                // On its foundation: it comes back only when it is not safe there and could take a card itself.
-                if (b.IsSafeToFound(fit)) continue;
-                for (var r = fr; r >= 2; r--)
-                    if (Usable(x.Movable, Card.Make(s, r))) return true;
+                if (WorthBringingBack(ref x, s, fr)) return true;
                 continue;
             }
             int c = x.Where[fit] >> 5, k = x.Where[fit] & 31;
             if (b.Len(c) > k && b.At(c, k) == fit && k >= b.Down(c))
             {
-                // A column run, with the tests its own move has.
-                if (k < RunStart(b, c)) continue;
-                if (k == b.Len(c) - 1 && b.FoundationTakes(fit)) continue;
-                if (k == b.Down(c) && b.Down(c) > 0) return true;
-                if (k == 0)
-                {
-                    if (x.KingMovable) return true;
-                    continue;
-                }
-                if (b.FoundationTakes(b.At(c, k - 1)) || x.Movable[fit ^ 1]) return true;
+                if (k >= RunStart(b, c) && RunMayMove(ref x, c, k, out _, out _)) return true;
                 continue;
             }
             // In the talon.
