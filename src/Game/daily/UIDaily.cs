@@ -411,12 +411,7 @@ public sealed class UIDaily : UIDialog
     protected override void Layout(bool portrait)
     {
         var size = portrait ? portraitSize : landscapeSize;
-        if (UiKit.Frame(this) is { } frame) frame.size = size;
-        if (box?.Find("Header") is { } header)
-        {
-            header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
-            header.GetComponent<Sprite>()!.width = size.X - 40;
-        }
+        UiKit.LayoutFrame(this, size);
         if (uiTitle != null) uiTitle.width = 460;
         if (uiCloseBtn != null) UiKit.Place(uiCloseBtn.node, size.X / 2 - 46, size.Y / 2 - 46);
         if (uiPrvBtn != null) UiKit.Place(uiPrvBtn.node, -250, 0);

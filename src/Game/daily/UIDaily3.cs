@@ -85,12 +85,7 @@ public sealed class UIDaily3 : UIDialog
     protected override void Layout(bool portrait)
     {
         var size = portrait ? portraitSize : landscapeSize;
-        if (UiKit.Frame(this) is { } frame) frame.size = size;
-        if (box?.Find("Header") is { } header)
-        {
-            header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
-            header.GetComponent<Sprite>()!.width = size.X - 40;
-        }
+        UiKit.LayoutFrame(this, size);
         for (int i = 0; i < tabButtons.Count; i++) UiKit.Place(tabButtons[i].node, (i - 0.5f) * 300, size.Y / 2 - 150);
         foreach (var p in pages) UiKit.Place(p, 0, size.Y / 2 - 260);
         if (uiConfirmBtn != null) UiKit.Place(uiConfirmBtn.node, 0, -size.Y / 2 + 75);

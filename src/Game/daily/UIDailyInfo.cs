@@ -41,12 +41,7 @@ public sealed class UIDailyInfo : UIDialog
     protected override void Layout(bool portrait)
     {
         var size = portrait ? portraitSize : landscapeSize;
-        if (UiKit.Frame(this) is { } frame) frame.size = size;
-        if (box?.Find("Header") is { } header)
-        {
-            header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
-            header.GetComponent<Sprite>()!.width = size.X - 40;
-        }
+        UiKit.LayoutFrame(this, size);
         foreach (var p in pages)
             if (p.GetComponent<Label>() is { } l) { l.size = new Vector2(size.X - 220, size.Y - 300); UiKit.Place(l, 0, 20); }
         if (uiPrvBtn != null) UiKit.Place(uiPrvBtn.node, -size.X / 2 + 60, 20);

@@ -32,12 +32,7 @@ public sealed class UIDailyNotice : UIDialog
     protected override void Layout(bool portrait)
     {
         var size = portrait ? portraitSize : landscapeSize;
-        if (UiKit.Frame(this) is { } frame) frame.size = size;
-        if (box?.Find("Header") is { } header)
-        {
-            header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
-            header.GetComponent<Sprite>()!.width = size.X - 40;
-        }
+        UiKit.LayoutFrame(this, size);
         if (_crowns != null) UiKit.Place(_crowns, 0, size.Y / 2 - 190);
         if (_text != null)
         {

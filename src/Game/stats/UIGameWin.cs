@@ -188,12 +188,7 @@ public sealed class UIGameWin : UIWindow
     protected override void Layout(bool portrait)
     {
         var size = portrait ? portraitSize : landscapeSize;
-        if (UiKit.Frame(this) is { } frame) frame.size = size;
-        if (box?.Find("Header") is { } header)
-        {
-            header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
-            header.GetComponent<Sprite>()!.width = size.X - 40;
-        }
+        UiKit.LayoutFrame(this, size);
         if (_title != null) _title.width = size.X - 160;
         if (uiGetCrownAniGo != null) uiGetCrownAniGo.localPosition = new Vector3(0, size.Y / 2 + 10, 0);
 

@@ -109,12 +109,7 @@ public sealed class AdsNative : UIWindow
     protected override void Layout(bool portrait)
     {
         var size = portrait ? portraitSize : landscapeSize;
-        if (UiKit.Frame(this) is { } frame) frame.size = size;
-        if (box?.Find("Header") is { } header)
-        {
-            header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
-            header.GetComponent<Sprite>()!.width = size.X - 40;
-        }
+        UiKit.LayoutFrame(this, size);
         if (uiText != null) UiKit.Place(uiText, 0, size.Y / 2 - 130);
         if (aniObj != null) UiKit.Place(aniObj, 0, -45);
         foreach (var b in new[] { one, two, three })

@@ -84,12 +84,7 @@ public sealed class FailPanel : UIWindow
     protected override void Layout(bool portrait)
     {
         var size = portrait ? portraitSize : landscapeSize;
-        if (UiKit.Frame(this) is { } frame) frame.size = size;
-        if (box?.Find("Header") is { } header)
-        {
-            header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
-            header.GetComponent<Sprite>()!.width = size.X - 40;
-        }
+        UiKit.LayoutFrame(this, size);
         if (uiCloseBtn != null) UiKit.Place(uiCloseBtn.node, size.X / 2 - 46, size.Y / 2 - 46);
         if (uiText != null)
         {

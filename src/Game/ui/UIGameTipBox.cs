@@ -123,8 +123,7 @@ public sealed class UIGameTipBox : UIWindow
     protected override void Layout(bool portrait)
     {
         var size = portrait ? portraitSize : landscapeSize;
-        if (UiKit.Frame(this) is { } frame) frame.size = size;
-        if (box?.Find("Header") is { } header) { header.localPosition = new Vector3(0, size.Y / 2 - 52, 0); header.GetComponent<Sprite>()!.width = size.X - 40; }
+        UiKit.LayoutFrame(this, size);
         if (_title != null) _title.width = size.X - 160;
         if (uiCancelBtn != null) uiCancelBtn.node.localPosition = new Vector3(size.X / 2 - 46, size.Y / 2 - 46, 0);
         // Landscape: two columns of buttons; portrait: one column.

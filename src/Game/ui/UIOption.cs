@@ -200,16 +200,9 @@ public sealed class UIOption : UIDialog
         var box = w.box!;
         w._title = UiKit.Header(box, "Options", 1000);
 
-        var viewNode = UiKit.Child(box, "ScrollView");
+        var content = UiKit.ScrollWell(box, "White", 0, UiKit.DialogDepth + 101, out var well, out var panel, out var scroll);
         // An invisible picture under the rows, so the scrolling area sorts below them and they get the taps.
-        UiKit.AddSprite(viewNode, "White", 100, 100, SpriteType.Sliced, 0).alpha = 0;
-        var panel = viewNode.AddComponent<Panel>();
-        panel.depth = UiKit.DialogDepth + 101;
-        panel.clipping = true;
-        viewNode.AddComponent<BoxCollider>();
-        var content = UiKit.Child(viewNode, "Content");
-        var scroll = viewNode.AddComponent<ScrollView>();
-        scroll.content = content;
+        well.alpha = 0;
         w._viewPanel = panel;
         w.uiScrollview = scroll;
         var grid = UiKit.Child(content, "Grid");

@@ -100,8 +100,7 @@ public sealed class UIRateBox : UIDialog
     protected override void Layout(bool portrait)
     {
         var size = portrait ? portraitSize : landscapeSize;
-        if (UiKit.Frame(this) is { } frame) frame.size = size;
-        if (box?.Find("Header") is { } header) { header.localPosition = new Vector3(0, size.Y / 2 - 52, 0); header.GetComponent<Sprite>()!.width = size.X - 40; }
+        UiKit.LayoutFrame(this, size);
         if (_title != null) _title.width = size.X - 160;
         if (uiCloseBtn != null) UiKit.Place(uiCloseBtn.node, size.X / 2 - 46, size.Y / 2 - 46);
         if (_text != null) { _text.size = new Vector2(size.X - 100, 130); UiKit.Place(_text, 0, size.Y / 2 - 190); }

@@ -117,15 +117,8 @@ public sealed class UISelectLanguage : UIDialog
         var box = w.box!;
         w._title = UiKit.Header(box, "Language", 800);
 
-        var viewNode = UiKit.Child(box, "ScrollView");
-        UiKit.AddSprite(viewNode, "Panel-White", 100, 100, SpriteType.Sliced, 0).color = new Solitaire.Engine.Core.Color4(1, 1, 1, 0.6f);
-        var panel = viewNode.AddComponent<Panel>();
-        panel.depth = UiKit.DialogDepth + 301;
-        panel.clipping = true;
-        viewNode.AddComponent<BoxCollider>();
-        var content = UiKit.Child(viewNode, "Content");
-        var scroll = viewNode.AddComponent<ScrollView>();
-        scroll.content = content;
+        var content = UiKit.ScrollWell(box, "Panel-White", 0, UiKit.DialogDepth + 301, out var well, out var panel, out var scroll);
+        well.color = new Solitaire.Engine.Core.Color4(1, 1, 1, 0.6f);
         w._viewPanel = panel;
         w.uiScrollview = scroll;
         var grid = UiKit.Child(content, "Table").AddComponent<Grid>();

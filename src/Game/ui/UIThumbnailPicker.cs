@@ -150,15 +150,7 @@ public abstract class UIThumbnailPicker<TItem> : UIDialog where TItem : UIThumbn
         var box = w.box!;
         w._title = UiKit.Header(box, titleKey, landscape.X);
 
-        var viewNode = UiKit.Child(box, "ScrollView");
-        UiKit.AddSprite(viewNode, "Panel-Inset", 100, 100, SpriteType.Sliced, 1);
-        var panel = viewNode.AddComponent<Panel>();
-        panel.depth = UiKit.DialogDepth + 301;
-        panel.clipping = true;
-        viewNode.AddComponent<BoxCollider>();
-        var content = UiKit.Child(viewNode, "Content");
-        var scroll = viewNode.AddComponent<ScrollView>();
-        scroll.content = content;
+        var content = UiKit.ScrollWell(box, "Panel-Inset", 1, UiKit.DialogDepth + 301, out _, out var panel, out var scroll);
         w._viewPanel = panel;
         w.uiScrollView = scroll;
 

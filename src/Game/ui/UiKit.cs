@@ -170,6 +170,17 @@ public static class UiKit
         }
     }
 
+    /// <summary>Sizes a window's frame to <paramref name="size"/> and keeps its header band (see <see cref="Header"/>) across the top.</summary>
+    public static void LayoutFrame(UIWindow w, Vector2 size)
+    {
+        if (Frame(w) is { } frame) frame.size = size;
+        if (w.box?.Find("Header") is { } header)
+        {
+            header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
+            header.GetComponent<Sprite>()!.width = size.X - 40;
+        }
+    }
+
     /// <summary>
     /// Lays out a window made of a header band over a scrolled list: the frame, the header and its
     /// title follow the window's size, and the list's view fills the room between the header and the
@@ -178,12 +189,7 @@ public static class UiKit
     public static Vector2 LayoutScrollWindow(UIWindow w, Vector2 size, Label? title, ScrollView? scroll, Panel? viewPanel,
         float headerRoom, float footerRoom, float sidePad)
     {
-        if (Frame(w) is { } frame) frame.size = size;
-        if (w.box?.Find("Header") is { } header)
-        {
-            header.localPosition = new Vector3(0, size.Y / 2 - 52, 0);
-            header.GetComponent<Sprite>()!.width = size.X - 40;
-        }
+        LayoutFrame(w, size);
         if (title != null) title.width = size.X - 200;
         var view = new Vector2(size.X - 2 * sidePad, size.Y - headerRoom - footerRoom);
         if (scroll != null && viewPanel != null)
@@ -194,6 +200,24 @@ public static class UiKit
             if (scroll.node.GetComponent<Sprite>() is { } well) well.size = view;
         }
         return view;
+    }
+
+    /// <summary>
+    /// The scrolling well of a list window: a clipping panel over a picture (<paramref name="well"/>, sized
+    /// by <see cref="LayoutScrollWindow"/>) that takes the drags, and the content node that scrolls in it.
+    /// </summary>
+    public static Node ScrollWell(Node box, string sprite, int spriteDepth, int panelDepth, out Sprite well, out Panel panel, out ScrollView scroll)
+    {
+        var viewNode = Child(box, "ScrollView");
+        well = AddSprite(viewNode, sprite, 100, 100, SpriteType.Sliced, spriteDepth);
+        panel = viewNode.AddComponent<Panel>();
+        panel.depth = panelDepth;
+        panel.clipping = true;
+        viewNode.AddComponent<BoxCollider>();
+        var content = Child(viewNode, "Content");
+        scroll = viewNode.AddComponent<ScrollView>();
+        scroll.content = content;
+        return content;
     }
 
     /// <summary>A green title band across the top of a box of the given size.</summary>
