@@ -146,6 +146,7 @@ public sealed class KlondikeSolver
         root.Board.Hash(drawCount, Relevance, out var r1, out var r2);
         if (_visited.TryGet(r1, r2, out var rootValue) && (rootValue & Dead) != 0) return SolveOutcome.Lost;
         Open(root, r1, r2);
+        if (drawCount == 3 && Relevance) NoteStockPlace(BoardSlot(root.Board, nodes), root.Board);
         MoveGenerator.Generate(root.Board, drawCount, root.Moves, 0, Relevance, jitter, ref rng);
         root.Next = 0;
         root.Need = 0;
@@ -176,7 +177,12 @@ public sealed class KlondikeSolver
                 }
             }
             cb.Hash(drawCount, Relevance, out var h1, out var h2);
-            if (drawCount == 3 && Relevance && UseStockDominance && Dominated(f, cb, m.Need)) continue;
+            var slot = -1;
+            if (drawCount == 3 && Relevance)
+            {
+                slot = BoardSlot(cb, nodes);
+                if (UseStockDominance && Dominated(f, cb, m.Need, slot)) continue;
+            }
             if (m.Need != 0)
             {
                 // Everything a move may do after a preparing move, it may do from the same board
@@ -188,8 +194,11 @@ public sealed class KlondikeSolver
             nodes++;
             // Moves can tie new knots (a talon card laid on a column, a card kept from its foundation),
             // so every position a productive move reaches is checked; a preparing move's is checked
-            // after its follow-up, which costs less.
-            if (m.Need == 0 && Relevance && Stuck(cb, drawCount, nodes))
+            // after its follow-up, which costs less. In draw three a card gone home from a board that
+            // was checked has not once been seen to tie one, so those boards go unchecked: their
+            // children are checked in turn, and a check only ever saves work.
+            if (m.Need == 0 && Relevance && !(slot >= 0 && f.Need == 0 && m.Kind <= SearchMove.ColumnToFoundation
+                    && m.Kind != SearchMove.TalonToColumn) && Stuck(cb, slot))
             {
                 _visited.Set(h1, h2, Dead);
                 continue;
@@ -197,6 +206,7 @@ public sealed class KlondikeSolver
             if (nodes >= maxNodes || ((nodes & 1023) == 0 && clock.ElapsedTicks > deadline))
                 return SolveOutcome.Unknown;
             Open(child, h1, h2);
+            if (slot >= 0) NoteStockPlace(slot, cb);
             MoveGenerator.Generate(cb, drawCount, child.Moves, m.Need, Relevance, jitter, ref rng);
             child.Next = 0;
             child.Need = m.Need;
@@ -205,39 +215,68 @@ public sealed class KlondikeSolver
         return SolveOutcome.Lost;
     }
 
-    // Knot verdicts of boards, whatever the stock's position: in draw three the same board comes back
-    // with the stock turned to another place about as often as it comes at all, and the check is the
-    // dearest part of a position. (Draw one has no stock position in its keys, so it never asks twice.)
-    // A small table that grows with the search; a slot keeps the last board.
-    private ulong[] _knots = new ulong[2 * MinKnotSlots];
-    private const int MinKnotSlots = 1 << 10;
-    private const int MaxKnotSlots = 1 << 19;
+    // What is known of a board whatever the stock's place, in draw three, where the same board comes
+    // back with the stock turned elsewhere about as often as it comes at all: its knot verdict (the
+    // check is the dearest part of a position) and the places off the turning cycle it was opened
+    // with, which tells the stock dominance check the few keys worth looking up. A small table that
+    // grows with the search; a slot keeps the last board, so what it forgets costs only time.
+    // A slot: the board key's first half, then the upper half of its second one, bit 0 set when the
+    // knot verdict is known, bit 1 when the board is stuck, bit 2 + w when it was opened at w.
+    private ulong[] _boards = new ulong[2 * MinBoardSlots];
+    private const int MinBoardSlots = 1 << 10;
+    private const int MaxBoardSlots = 1 << 21;
+    private const ulong HighHalf = 0xFFFF_FFFF_0000_0000UL;
+    private const ulong VerdictKnown = 1, StuckBit = 2;
 
     private void Reset()
     {
         _visited.Clear();
         _counter = 0;
-        if (_knots.Length > 2 * MinKnotSlots) _knots = new ulong[2 * MinKnotSlots];
-        else Array.Clear(_knots);
+        if (_boards.Length > 2 * MinBoardSlots) _boards = new ulong[2 * MinBoardSlots];
+        else Array.Clear(_boards);
     }
 
-    private bool Stuck(Board b, int draw, long nodes)
+    /// <summary>The slot of <paramref name="b"/>'s board, emptied for it when another board held it.</summary>
+    private int BoardSlot(Board b, long nodes)
     {
-        if (draw == 1) return b.HasStuckCard();
         b.KeyAt(0, out var k1, out var k2);
-        var slots = _knots.Length >> 1;
-        if (nodes > 4L * slots && slots < MaxKnotSlots)
+        var slots = _boards.Length >> 1;
+        if (nodes > slots && slots < MaxBoardSlots)
         {
-            _knots = new ulong[4 * slots];
+            var old = _boards;
+            _boards = new ulong[4 * slots];
             slots *= 2;
+            for (var j = 0; j < old.Length; j += 2)
+            {
+                var at = (int)(old[j] >> 20) & (slots - 1);
+                _boards[2 * at] = old[j];
+                _boards[2 * at + 1] = old[j + 1];
+            }
         }
         var i = (int)(k1 >> 20) & (slots - 1);
-        var tag = k2 | 1;
-        if (_knots[2 * i] == k1 && (_knots[2 * i + 1] | 1) == tag) return (_knots[2 * i + 1] & 1) == 0;
+        var tag = k2 & HighHalf;
+        if (_boards[2 * i] != k1 || (_boards[2 * i + 1] & HighHalf) != tag)
+        {
+            _boards[2 * i] = k1;
+            _boards[2 * i + 1] = tag;
+        }
+        return i;
+    }
+
+    private bool Stuck(Board b, int slot)
+    {
+        if (slot < 0) return b.HasStuckCard();
+        ref var meta = ref _boards[2 * slot + 1];
+        if ((meta & VerdictKnown) != 0) return (meta & StuckBit) != 0;
         var stuck = b.HasStuckCard();
-        _knots[2 * i] = k1;
-        _knots[2 * i + 1] = stuck ? k2 & ~1UL : tag;
+        meta |= VerdictKnown | (stuck ? StuckBit : 0);
         return stuck;
+    }
+
+    private void NoteStockPlace(int slot, Board b)
+    {
+        var w = b.Wp;
+        if (w % 3 != 0 && w != b.TLen) _boards[2 * slot + 1] |= 4UL << w;
     }
 
     internal bool UseStockDominance { get; init; } = true;
@@ -254,12 +293,14 @@ public sealed class KlondikeSolver
     /// are those at w - 1, w + 2, ... and the cycle's; the same board with the stock at w - 3 reaches
     /// all of those and one more, so a win from here is a win from there, at least as soon.
     /// </summary>
-    private bool Dominated(Frame parent, Board b, byte need)
+    private bool Dominated(Frame parent, Board b, byte need, int slot)
     {
         var w = b.Wp;
         if (w % 3 == 0 || w == b.TLen) return false;
+        var opened = _boards[2 * slot + 1] >> 2;
         for (var v = w - 3; v > 0; v -= 3)
         {
+            if ((opened & (1UL << v)) == 0) continue;
             b.KeyAt(v, out var d1, out var d2);
             if (Seen(parent, d1, d2)) return true;
             if (need == 0) continue;
