@@ -98,9 +98,6 @@ internal sealed class Board
         return D[FoundAt + o] >= r - 1 && D[FoundAt + o + 1] >= r - 1 && D[FoundAt + (s ^ 1)] >= r - 2;
     }
 
-    private const sbyte InTalon = 7;
-    private const sbyte OnFoundation = 8;
-
     /// <summary>
     /// True when some card can never get home, so the position is lost. Two sets are narrowed down
     /// together: the cards that can never make a move of their own, and the cards that can never get
@@ -114,9 +111,21 @@ internal sealed class Board
     /// rule would need another one to have broken its rule before; so none ever does. Both sets start
     /// full and lose, until neither changes, every card that has a way not waiting on them.
     /// </summary>
+    /// <remarks>
+    /// The sets are bit sets, one 16-bit lane per suit with the Ace lowest, so every rule is a few
+    /// operations on all cards at once: the next rank is the next bit, a card's two hosts are the bit
+    /// one higher in both lanes of the other colour, and the cards that can get home, given the ones
+    /// that never move, are in each lane the unbroken run up from the bottom, which one addition finds.
+    /// Only the covering within the columns takes a loop. The check runs at most positions, and this
+    /// is several times faster than looking at the cards one by one.
+    /// </remarks>
     public bool HasStuckCard()
     {
-        var k = new Knot(stackalloc sbyte[56], stackalloc byte[56], stackalloc byte[56], D.AsSpan(FoundAt, 4));
+        const ulong all = 0x1FFF_1FFF_1FFF_1FFFUL, aces = 0x0001_0001_0001_0001UL, kings = 0x1000_1000_1000_1000UL;
+        Span<byte> below = stackalloc byte[52];
+        Span<byte> above = stackalloc byte[52];
+        var pairs = 0;
+        ulong faceDown = 0, col = 0;
         for (var c = 0; c < 7; c++)
         {
             var len = Len(c);
@@ -124,125 +133,42 @@ internal sealed class Board
             var o = c * Stride;
             for (var i = 0; i < len; i++)
             {
-                var u = D[o + i];
-                k.Place[u] = (sbyte)c;
-                if (i < down) k.FaceDown |= Bit(u);
+                var l = Lane(D[o + i]);
+                col |= 1UL << l;
+                if (i < down) faceDown |= 1UL << l;
                 if (i + 1 < len)
                 {
-                    k.Above[u] = D[o + i + 1];
-                    k.Below[D[o + i + 1]] = u;
+                    below[pairs] = (byte)l;
+                    above[pairs++] = (byte)Lane(D[o + i + 1]);
                 }
             }
         }
-        var tlen = TLen;
-        for (var i = 0; i < tlen; i++) k.Place[D[TalonAt + i]] = InTalon;
-        ulong home = 0;
-        for (var s = 0; s < 4; s++)
-            for (var r = D[FoundAt + s]; r >= 1; r--)
-            {
-                k.Place[r << 2 | s] = OnFoundation;
-                home |= Bit((byte)(r << 2 | s));
-            }
-        k.Still = (1UL << 52) - 1;
-        k.Away = k.Still & ~home;
-        // Every card is looked at once; after that only the cards whose ways a struck-out card opened.
-        var queued = k.Still;
-        Span<byte> work = stackalloc byte[64];
-        var n = 0;
-        for (var u = 4; u < 56; u++) work[n++] = (byte)u;
-        while (n > 0)
+        ulong found = 0;
+        for (var s = 0; s < 4; s++) found |= ((1UL << D[FoundAt + s]) - 1) << (16 * s);
+        var outside = all & ~col;
+        var still = all;
+        ulong away;
+        while (true)
         {
-            var u = work[--n];
-            queued &= ~Bit(u);
-            if (In(k.Still, u) && !k.Waits(u))
-            {
-                k.Still &= ~Bit(u);
-                // The card it lies on, the cards that could be laid on that one, the cards that could be
-                // laid on it where it lies out of the columns, and the foundation card below it.
-                var below = k.Below[u];
-                if (below != 0)
-                {
-                    Enqueue(below, ref queued, work, ref n);
-                    EnqueueFitters(below, ref queued, work, ref n);
-                }
-                if (k.Place[u] is InTalon or OnFoundation) EnqueueFitters(u, ref queued, work, ref n);
-                if (k.Place[u] == OnFoundation && u >> 2 > 1) Enqueue((byte)(u - 4), ref queued, work, ref n);
-            }
-            if (In(k.Away, u) && !k.NeverHome(u))
-            {
-                k.Away &= ~Bit(u);
-                if (u >> 2 < 13) Enqueue((byte)(u + 4), ref queued, work, ref n);
-            }
+            // Column cards lying under a card that never moves.
+            ulong covered = 0;
+            for (var p = 0; p < pairs; p++) covered |= ((still >> above[p]) & 1) << below[p];
+            var free = (all & ~(still | covered)) | found;
+            away = all & ~(free & ~(free + aces));
+            var blocked = (outside & still) | covered;
+            var blackPairs = ((blocked >> 32) & (blocked >> 48) & 0xFFFF) >> 1;
+            var redPairs = (blocked & (blocked >> 16) & 0xFFFF) >> 1;
+            var hostsBlocked = blackPairs | blackPairs << 16 | redPairs << 32 | redPairs << 48;
+            var homeOpen = ~found & ~covered & (aces | ~(away << 1));
+            var waiting = (found & ((still & found) >> 1)) | (covered & faceDown) | (~kings & ~homeOpen & hostsBlocked);
+            var next = still & waiting;
+            if (next == still) break;
+            still = next;
         }
-        return k.Away != 0;
+        return away != 0;
     }
 
-    private static ulong Bit(byte card) => 1UL << (card - 4);
-
-    private static void Enqueue(byte card, ref ulong queued, Span<byte> work, ref int n)
-    {
-        if ((queued & Bit(card)) != 0) return;
-        queued |= Bit(card);
-        work[n++] = card;
-    }
-
-    /// <summary>Queues the two cards that could be laid on <paramref name="host"/>.</summary>
-    private static void EnqueueFitters(byte host, ref ulong queued, Span<byte> work, ref int n)
-    {
-        var rank = host >> 2;
-        if (rank <= 1) return;
-        var fit = (byte)((rank - 1) << 2 | ((host & 2) ^ 2));
-        Enqueue(fit, ref queued, work, ref n);
-        Enqueue((byte)(fit + 1), ref queued, work, ref n);
-    }
-
-    /// <summary>Where every card lies, and the two sets being narrowed.</summary>
-    private ref struct Knot(Span<sbyte> place, Span<byte> above, Span<byte> below, ReadOnlySpan<byte> found)
-    {
-        public readonly Span<sbyte> Place = place;
-        public readonly Span<byte> Above = above;
-        public readonly Span<byte> Below = below;
-        public readonly ReadOnlySpan<byte> Found = found;
-        public ulong FaceDown;
-
-        /// <summary>Cards that can never make a move of their own.</summary>
-        public ulong Still;
-
-        /// <summary>Cards that can never get home.</summary>
-        public ulong Away;
-
-        private readonly bool Covered(byte card) => Above[card] != 0 && In(Still, Above[card]);
-
-        /// <summary>True when every way out of <paramref name="u"/>'s place waits for a card of <see cref="Still"/> to move or of <see cref="Away"/> to get home.</summary>
-        public readonly bool Waits(byte u)
-        {
-            var p = Place[u];
-            var rank = u >> 2;
-            var covered = false;
-            if (p == OnFoundation)
-            {
-                if (rank < 13 && Found[u & 3] > rank && In(Still, (byte)(u + 4))) return true;
-            }
-            else if (p != InTalon)
-            {
-                covered = Covered(u);
-                if (covered && (FaceDown & Bit(u)) != 0) return true;
-            }
-            if (rank == 13) return false;
-            if (p != OnFoundation && !covered && (rank == 1 || !In(Away, (byte)(u - 4)))) return false;
-            var host = (byte)((rank + 1) << 2 | ((u & 2) ^ 2));
-            return HostBlocked(host) && HostBlocked((byte)(host + 1));
-        }
-
-        /// <summary>True while <paramref name="host"/> cannot take a card: covered by a card of the set, or out of the columns and unable to leave.</summary>
-        private readonly bool HostBlocked(byte host) =>
-            Place[host] is InTalon or OnFoundation ? In(Still, host) : Covered(host);
-
-        public readonly bool NeverHome(byte u) =>
-            In(Still, u) || (u >> 2 > 1 && In(Away, (byte)(u - 4))) || (Place[u] != InTalon && Covered(u));
-    }
-
-    private static bool In(ulong set, byte card) => (set & Bit(card)) != 0;
+    private static int Lane(byte card) => (card & 3) * 16 + (card >> 2) - 1;
 
     // ---- primitive edits ----
 
