@@ -177,12 +177,6 @@ public sealed class KlondikeSolver
                 }
             }
             cb.Hash(drawCount, Relevance, out var h1, out var h2);
-            var slot = -1;
-            if (drawCount == 3 && Relevance)
-            {
-                slot = BoardSlot(cb, nodes);
-                if (UseStockDominance && Dominated(f, cb, m.Need, slot)) continue;
-            }
             if (m.Need != 0)
             {
                 // Everything a move may do after a preparing move, it may do from the same board
@@ -191,6 +185,12 @@ public sealed class KlondikeSolver
                 WithNeed(ref h1, ref h2, m.Need);
             }
             if (Seen(f, h1, h2)) continue;
+            var slot = -1;
+            if (drawCount == 3 && Relevance)
+            {
+                slot = BoardSlot(cb, nodes);
+                if (UseStockDominance && Dominated(f, cb, m.Need, slot)) continue;
+            }
             nodes++;
             // Moves can tie new knots (a talon card laid on a column, a card kept from its foundation),
             // so every position a productive move reaches is checked; a preparing move's is checked
