@@ -193,12 +193,8 @@ public sealed class KlondikeSolver
             }
             nodes++;
             // Moves can tie new knots (a talon card laid on a column, a card kept from its foundation),
-            // so every position a productive move reaches is checked; a preparing move's is checked
-            // after its follow-up, which costs less. In draw three a card gone home from a board that
-            // was checked has not once been seen to tie one, so those boards go unchecked: their
-            // children are checked in turn, and a check only ever saves work.
-            if (m.Need == 0 && Relevance && !(slot >= 0 && f.Need == 0 && m.Kind <= SearchMove.ColumnToFoundation
-                    && m.Kind != SearchMove.TalonToColumn) && Stuck(cb, slot))
+            // so positions are checked as they are reached, where it pays.
+            if (Relevance && KnotCheckWorthIt(drawCount, m, f.Need) && Stuck(cb, slot))
             {
                 _visited.Set(h1, h2, Dead);
                 continue;
@@ -272,6 +268,17 @@ public sealed class KlondikeSolver
         meta |= VerdictKnown | (stuck ? StuckBit : 0);
         return stuck;
     }
+
+    /// <summary>
+    /// Whether the position a move reaches is checked for knots; one left out only costs time, as its
+    /// children are checked in turn. A preparing move's position is checked after its follow-up, which
+    /// costs less, but in draw one a talon card laid on a column is the move that most often ties a
+    /// knot, and checking at once saves its follow-ups. In draw three a card gone home from a checked
+    /// board has not once been seen to tie one.
+    /// </summary>
+    private static bool KnotCheckWorthIt(int draw, in SearchMove m, byte parentNeed) => draw == 1
+        ? m.Need == 0 || m.Kind == SearchMove.TalonToColumn
+        : m.Need == 0 && !(parentNeed == 0 && m.Kind is (SearchMove.TalonToFoundation or SearchMove.ColumnToFoundation));
 
     private void NoteStockPlace(int slot, Board b)
     {
