@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Solitaire.Solver;
 
 /// <summary>
@@ -116,31 +118,31 @@ internal sealed class Board
     /// operations on all cards at once: the next rank is the next bit, a card's two hosts are the bit
     /// one higher in both lanes of the other colour, and the cards that can get home, given the ones
     /// that never move, are in each lane the unbroken run up from the bottom, which one addition finds.
-    /// Only the covering within the columns takes a loop. The check runs at most positions, and this
-    /// is several times faster than looking at the cards one by one.
+    /// Only the covering within the columns is kept card by card, as the cards lying on others leave
+    /// the set. The check runs at most positions, and this is several times faster than looking at the
+    /// cards one by one.
     /// </remarks>
     public bool HasStuckCard()
     {
         const ulong all = 0x1FFF_1FFF_1FFF_1FFFUL, aces = 0x0001_0001_0001_0001UL, kings = 0x1000_1000_1000_1000UL;
-        Span<byte> below = stackalloc byte[52];
-        Span<byte> above = stackalloc byte[52];
-        var pairs = 0;
-        ulong faceDown = 0, col = 0;
+        // For each column card, the card it lies on (as a bit, 0 for none).
+        Span<ulong> belowOf = stackalloc ulong[64];
+        // Covered: the column cards lying under a card of the set, at first every one with a card on it.
+        ulong faceDown = 0, col = 0, covered = 0;
         for (var c = 0; c < 7; c++)
         {
             var len = Len(c);
             var down = Down(c);
             var o = c * Stride;
+            var prev = -1;
             for (var i = 0; i < len; i++)
             {
                 var l = Lane(D[o + i]);
                 col |= 1UL << l;
                 if (i < down) faceDown |= 1UL << l;
-                if (i + 1 < len)
-                {
-                    below[pairs] = (byte)l;
-                    above[pairs++] = (byte)Lane(D[o + i + 1]);
-                }
+                belowOf[l] = prev < 0 ? 0 : 1UL << prev;
+                if (prev >= 0) covered |= 1UL << prev;
+                prev = l;
             }
         }
         ulong found = 0;
@@ -150,9 +152,6 @@ internal sealed class Board
         ulong away;
         while (true)
         {
-            // Column cards lying under a card that never moves.
-            ulong covered = 0;
-            for (var p = 0; p < pairs; p++) covered |= ((still >> above[p]) & 1) << below[p];
             var free = (all & ~(still | covered)) | found;
             away = all & ~(free & ~(free + aces));
             var blocked = (outside & still) | covered;
@@ -163,6 +162,9 @@ internal sealed class Board
             var waiting = (found & ((still & found) >> 1)) | (covered & faceDown) | (~kings & ~homeOpen & hostsBlocked);
             var next = still & waiting;
             if (next == still) break;
+            // A column card that can move uncovers the card it lies on.
+            for (var moved = still & ~next & col; moved != 0; moved &= moved - 1)
+                covered &= ~belowOf[BitOperations.TrailingZeroCount(moved)];
             still = next;
         }
         return away != 0;
