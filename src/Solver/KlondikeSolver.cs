@@ -87,7 +87,7 @@ public sealed class KlondikeSolver
     internal bool UseRestarts { get; init; } = true;
 
     /// <summary>Nodes of the shortest restart; the n-th restart gets this times the n-th term of the Luby sequence.</summary>
-    internal int RestartNodes { get; init; } = 2000;
+    internal int RestartNodes { get; init; } = 250;
 
     /// <summary>Noise added to the move scores of every restart but the first, which keeps the standard order.</summary>
     private const int RestartJitter = 300;
