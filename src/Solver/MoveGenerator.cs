@@ -194,6 +194,8 @@ internal static class MoveGenerator
         var b = x.B;
         var card = b.At(c, k);
         var n = b.Len(c) - k;
+        // Most runs have nowhere to go; that is the cheapest thing to find out.
+        if (card >> 2 != 13 && (x.Wanted[card] & x.OnlyMask & ~(1 << c)) == 0) return;
         if (!RunMayMove(ref x, c, k, out var score, out var lazy)) return;
         if (card >> 2 == 13)
         {
