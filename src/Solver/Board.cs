@@ -141,7 +141,7 @@ internal sealed class Board
                 col |= 1UL << l;
                 if (i < down) faceDown |= 1UL << l;
                 belowOf[l] = prev < 0 ? 0 : 1UL << prev;
-                if (prev >= 0) covered |= 1UL << prev;
+                covered |= belowOf[l];
                 prev = l;
             }
         }
@@ -391,17 +391,22 @@ internal sealed class Board
     public void Hash(int draw, bool shareStockCycle, out ulong h1, out ulong h2)
     {
         // In draw one every position of the stock reaches every other one, so it is left out. In draw
-        // three every position on the cycle that turning and recycling go round (the multiples of the
-        // draw count, and the empty stock) reaches every other one by stock moves alone, so they are one
-        // position; only a position off the cycle, left by playing a waste card, differs.
+        // three the places on the turning cycle are one position; only a place off it, left by playing
+        // a waste card, differs.
         var w = 0;
         if (draw != 1 || !shareStockCycle)
         {
             w = Wp;
-            if (shareStockCycle && (w % draw == 0 || w == TLen)) w = 0;
+            if (shareStockCycle && StockOnCycle(draw)) w = 0;
         }
         KeyAt(w, out h1, out h2);
     }
+
+    /// <summary>
+    /// Whether the stock is turned to a place of the cycle that turning and recycling go round (a
+    /// multiple of the draw count, or the end): every such place reaches every other by stock moves alone.
+    /// </summary>
+    public bool StockOnCycle(int draw) => Wp % draw == 0 || Wp == TLen;
 
     /// <summary>
     /// The key of this board with the stock turned to <paramref name="w"/>, whatever its place now;

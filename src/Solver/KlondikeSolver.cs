@@ -282,8 +282,7 @@ public sealed class KlondikeSolver
 
     private void NoteStockPlace(int slot, Board b)
     {
-        var w = b.Wp;
-        if (w % 3 != 0 && w != b.TLen) _boards[2 * slot + 1] |= 4UL << w;
+        if (!b.StockOnCycle(3)) _boards[2 * slot + 1] |= 4UL << b.Wp;
     }
 
     internal bool UseStockDominance { get; init; } = true;
@@ -302,8 +301,8 @@ public sealed class KlondikeSolver
     /// </summary>
     private bool Dominated(Frame parent, Board b, byte need, int slot)
     {
+        if (b.StockOnCycle(3)) return false;
         var w = b.Wp;
-        if (w % 3 == 0 || w == b.TLen) return false;
         var opened = _boards[2 * slot + 1] >> 2;
         for (var v = w - 3; v > 0; v -= 3)
         {

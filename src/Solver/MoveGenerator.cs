@@ -194,8 +194,9 @@ internal static class MoveGenerator
         var b = x.B;
         var card = b.At(c, k);
         var n = b.Len(c) - k;
+        var targets = x.Wanted[card] & x.OnlyMask & ~(1 << c);
         // Most runs have nowhere to go; that is the cheapest thing to find out.
-        if (card >> 2 != 13 && (x.Wanted[card] & x.OnlyMask & ~(1 << c)) == 0) return;
+        if (card >> 2 != 13 && targets == 0) return;
         if (!RunMayMove(ref x, c, k, out var score, out var lazy)) return;
         if (card >> 2 == 13)
         {
@@ -203,7 +204,7 @@ internal static class MoveGenerator
                 x.Into.Add(new SearchMove(SearchMove.ColumnToColumn, c, x.FirstEmpty, n, score, lazy));
             return;
         }
-        for (int targets = x.Wanted[card] & x.OnlyMask & ~(1 << c); targets != 0; targets &= targets - 1)
+        for (; targets != 0; targets &= targets - 1)
             x.Into.Add(new SearchMove(SearchMove.ColumnToColumn, c, BitOperations.TrailingZeroCount(targets), n, score, lazy));
     }
 
