@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 
 namespace Solitaire.Solver;
 
@@ -222,7 +223,7 @@ public sealed class KlondikeSolver
     private const int MinBoardSlots = 1 << 10;
     private const int MaxBoardSlots = 1 << 21;
     private const ulong HighHalf = 0xFFFF_FFFF_0000_0000UL;
-    private const ulong VerdictKnown = 1, StuckBit = 2;
+    private const ulong VerdictKnown = 1, StuckBit = 2, PlaceBits = (1UL << 26) - 1;
 
     private void Reset()
     {
@@ -295,25 +296,41 @@ public sealed class KlondikeSolver
     }
 
     /// <summary>
-    /// Draw three: with the stock turned to w off the turning cycle, the cards turning can bring up
-    /// are those at w - 1, w + 2, ... and the cycle's; the same board with the stock at w - 3 reaches
-    /// all of those and one more, so a win from here is a win from there, at least as soon.
+    /// Draw three: the same board with the stock turned to v reaches, by turning alone, the places v + 3,
+    /// v + 6, ... and then, past the end and the recycle, the turning cycle; and a card played from the
+    /// talon leaves the same position whichever place it was brought up from. So the board at v wins
+    /// whenever the board at any of those places does, at least as soon: a position on the cycle is
+    /// dominated by the board opened at any place off it, one off the cycle at w by the board at w - 3,
+    /// w - 6, ...
     /// </summary>
     private bool Dominated(Frame parent, Board b, byte need, int slot)
     {
-        if (b.StockOnCycle(3)) return false;
-        var w = b.Wp;
-        var opened = _boards[2 * slot + 1] >> 2;
-        for (var v = w - 3; v > 0; v -= 3)
+        var opened = (_boards[2 * slot + 1] >> 2) & PlaceBits;
+        if (opened == 0) return false;
+        for (var places = opened & DominatingPlaces(b.Wp, b.TLen); places != 0; places &= places - 1)
         {
-            if ((opened & (1UL << v)) == 0) continue;
+            var v = BitOperations.TrailingZeroCount(places);
             b.KeyAt(v, out var d1, out var d2);
             if (Seen(parent, d1, d2)) return true;
-            if (need == 0) continue;
-            WithNeed(ref d1, ref d2, need);
-            if (Seen(parent, d1, d2)) return true;
+            if (need != 0)
+            {
+                WithNeed(ref d1, ref d2, need);
+                if (Seen(parent, d1, d2)) return true;
+            }
+            // Not there for this search (opened by an earlier one and not proved lost, or waiting for
+            // another move): not looked up again until the board is opened there again.
+            _boards[2 * slot + 1] &= ~(4UL << v);
         }
         return false;
+    }
+
+    /// <summary>The stock places (as bits) from which turning alone reaches place w of a talon of tlen cards, in draw three.</summary>
+    internal static ulong DominatingPlaces(int w, int tlen)
+    {
+        if (w % 3 == 0 || w >= tlen) return (2UL << tlen) - 1;
+        ulong places = 0;
+        for (var v = w - 3; v > 0; v -= 3) places |= 1UL << v;
+        return places;
     }
 
     /// <summary>

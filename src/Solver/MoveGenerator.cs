@@ -258,7 +258,7 @@ internal static class MoveGenerator
         byte lazy = 0;
         if (x.TalonLazy)
         {
-            if (card >> 2 == 13 ? !Usable(x.Movable, card) : !CanBeBuiltOn(ref x, card)) return;
+            if (!CanBeBuiltOn(ref x, card)) return;
             lazy = card;
         }
         if (card >> 2 == 13)
@@ -313,7 +313,9 @@ internal static class MoveGenerator
     /// <summary>
     /// Whether, once talon card <paramref name="card"/> lies on a column, some move would lay a card on
     /// it next: the moves that would meet that need, as the generator lists them, looked up without
-    /// making the move. Only for a card other than a King, so the columns stay as they are.
+    /// making the move. A King fills the empty column it goes to, which can only take away from what
+    /// the rest may do (a card at the bottom of its column may then have no King to make way for), so
+    /// judged here it may be listed in vain but is never left out when it has a follow-up.
     /// </summary>
     private static bool CanBeBuiltOn(ref Context x, byte card)
     {
@@ -337,8 +339,8 @@ internal static class MoveGenerator
                 if (k >= RunStart(b, c) && RunMayMove(ref x, c, k, out _, out _)) return true;
                 continue;
             }
-            // In the talon.
-            if (!b.FoundationTakes(fit) && Usable(x.Movable, fit)) return true;
+            // In the talon: laid on the card next, it must have a follow-up of its own.
+            if (!b.FoundationTakes(fit) && CanBeBuiltOn(ref x, fit)) return true;
         }
         return false;
     }

@@ -60,7 +60,7 @@ public class MoveGeneratorTests
     public void ATalonCardWithAFollowUpIsLaidOnAColumn()
     {
         var random = new Random(23);
-        int withFollowUp = 0, without = 0;
+        int withFollowUp = 0, without = 0, kings = 0;
         for (var game = 0; game < 300; game++)
         {
             var start = game % 2 == 0
@@ -75,10 +75,12 @@ public class MoveGeneratorTests
             for (var i = 0; i < b.TLen; i++)
             {
                 var card = b.Talon(i);
-                if (card >> 2 == 13 || b.FoundationTakes(card)) continue;
+                if (b.FoundationTakes(card)) continue;
+                var firstEmpty = Enumerable.Range(0, 7).FirstOrDefault(c => b.Len(c) == 0, -1);
                 for (var t = 0; t < 7; t++)
                 {
-                    if (b.Len(t) == 0 || !Card.Fits(card, b.Top(t))) continue;
+                    // A King goes only to the first empty column.
+                    if (card >> 2 == 13 ? t != firstEmpty : b.Len(t) == 0 || !Card.Fits(card, b.Top(t))) continue;
                     var child = new Board();
                     child.CopyFrom(b);
                     child.Apply(new SearchMove(SearchMove.TalonToColumn, i, t, 1, 0, card));
@@ -86,12 +88,13 @@ public class MoveGeneratorTests
                     MoveGenerator.Generate(child, 1, next, card);
                     if (next.Count == 0) { without++; continue; }
                     withFollowUp++;
+                    if (card >> 2 == 13) kings++;
                     Assert.True(listed.Contains(((byte)i, (byte)t)),
                         $"game {game}: talon card {Card.ToText(card)} onto column {t} has a follow-up but is not listed\n{p}");
                 }
             }
         }
-        Assert.True(withFollowUp >= 50 && without >= 50, $"{withFollowUp} with a follow-up, {without} without");
+        Assert.True(withFollowUp >= 50 && without >= 50 && kings >= 10, $"{withFollowUp} with a follow-up ({kings} Kings), {without} without");
     }
 
     private static string Describe(SearchMove m) => $"{m.Kind}:{m.From}>{m.To}x{m.Count}@{m.Score}/{m.Need}";

@@ -62,6 +62,50 @@ public class StockDominanceTests
 }
 
 /// <summary>
+/// The relation behind that shortcut, held to the plain search: the same board with the stock turned
+/// to a place that dominates another must be won whenever the board at the other place is won. Only
+/// boards whose verdict changes with the stock's place can catch a wrong place, so they are counted.
+/// </summary>
+public class StockPlaceTests
+{
+    [Fact]
+    public void APlaceThatDominatesAWonPlaceIsWonToo()
+    {
+        var random = new Random(43);
+        int pairs = 0, mixed = 0;
+        var plain = new KlondikeSolver { Relevance = false };
+        for (var i = 0; i < 200; i++)
+        {
+            var p = Positions.Endgame(random, 0, 5);
+            var talon = p.Waste.Concat(p.Stock).ToList();
+            if (talon.Count < 7) continue;
+            var verdict = new SolveOutcome[talon.Count + 1];
+            Array.Fill(verdict, SolveOutcome.Unknown);
+            for (var w = 0; w <= talon.Count; w++)
+            {
+                var at = new Position(p.Columns, p.FaceDown, talon.Skip(w).ToList(), talon.Take(w).ToList(), p.Foundations);
+                verdict[w] = plain.Run(at, 3, SolveBudget.Nodes(40_000)).Outcome;
+                // Too big for the plain search here: not worth the other places.
+                if (verdict[w] == SolveOutcome.Unknown) break;
+            }
+            if (verdict.Contains(SolveOutcome.Won) && verdict.Contains(SolveOutcome.Lost)) mixed++;
+            for (var w = 0; w <= talon.Count; w++)
+            {
+                var places = KlondikeSolver.DominatingPlaces(w, talon.Count);
+                for (var v = 0; v <= talon.Count; v++)
+                {
+                    if ((places & (1UL << v)) == 0 || verdict[v] == SolveOutcome.Unknown || verdict[w] == SolveOutcome.Unknown) continue;
+                    Assert.False(verdict[w] == SolveOutcome.Won && verdict[v] == SolveOutcome.Lost,
+                        $"case {i}: won with the stock at {w}, lost at {v}, which should reach it\n{p}");
+                    pairs++;
+                }
+            }
+        }
+        Assert.True(mixed >= 10 && pairs >= 1000, $"only {mixed} boards whose verdict depends on the stock, {pairs} pairs");
+    }
+}
+
+/// <summary>
 /// Restarts skip what earlier ones proved lost, and draw three borrows losses from draw one. One
 /// search in the standard order, with neither, must reach the same verdict on positions that need
 /// many restarts.
