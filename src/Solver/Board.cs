@@ -316,8 +316,10 @@ internal sealed class Board
 
     /// <summary>
     /// Plays every card that is safe to found, until none is left. In draw one every talon card can be
-    /// brought up whatever the stock's position, so all of them count. In draw three none does: a card
-    /// kept in the talon shifts which cards come up together, and that may be worth more than the card.
+    /// brought up whatever the stock's position, so all of them count. In draw three only the last one,
+    /// with the stock on its turning cycle: any other card kept in the talon shifts which cards come up
+    /// together, and that may be worth more than the card, and off the cycle turning to the end gives up
+    /// the cards the stock could still bring up on the way.
     /// </summary>
     public void ApplySafeMoves(int draw, List<SolverMove>? record)
     {
@@ -336,6 +338,15 @@ internal sealed class Board
                     Apply(m);
                     again = true;
                 }
+            }
+            // In draw three the last talon card is the one card whose leaving shifts no other: with the
+            // stock on its turning cycle, whose places are all alike, it can go home at no cost.
+            if (draw == 3 && !again && TLen > 0 && StockOnCycle(3) && FoundationTakes(D[TalonAt + TLen - 1]) && IsSafeToFound(D[TalonAt + TLen - 1]))
+            {
+                var m = new SearchMove(SearchMove.TalonToFoundation, TLen - 1, 0, 1);
+                if (record != null) AppendGameMoves(m, draw, record);
+                Apply(m);
+                again = true;
             }
             if (draw == 1 && TLen > 0)
             {

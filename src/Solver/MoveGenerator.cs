@@ -15,8 +15,11 @@ namespace Solitaire.Solver;
 /// and for a foundation card brought back also the card it bared on the foundation coming back next.
 /// Any winning line can be reordered so that such a move comes right before that use, because the
 /// moves in between neither need it made nor are hindered by its waiting. So such a move carries the
-/// need (<see cref="SearchMove.Need"/>), and the next move must meet it. Talon cards can wait only in
-/// draw one, where every talon card stays within reach whatever the stock's position.
+/// need (<see cref="SearchMove.Need"/>), and the next move must meet it. A card that could use it may
+/// lie under others on its foundation, and then those have to be taken back first, each to wherever it
+/// fits: taking back the first of them meets the need too (it carries its own, which the next one down
+/// meets, and so on to the card itself). Talon cards can wait only in draw one, where every talon card
+/// stays within reach whatever the stock's position.
 /// </summary>
 internal static class MoveGenerator
 {
@@ -139,6 +142,9 @@ internal static class MoveGenerator
                 for (var j = 0; j < nFits; j++)
                     if (fits[j] == card) { TalonCard(ref ctx, i); break; }
             }
+            if (need != NeedEmpty)
+                for (var j = 0; j < nFits; j++)
+                    if (Buried(ref ctx, fits[j])) TakeBackAbove(ref ctx, fits[j] & 3);
         }
         Foundations(ref ctx);
 
@@ -237,8 +243,9 @@ internal static class MoveGenerator
             score = found ? 60 : 5;
             if (x.Relevance)
             {
-                // The uncovered card can only take the other card of the moving card's rank and colour.
-                if (!found && !x.Movable[card ^ 1]) return false;
+                // The uncovered card can only take the other card of the moving card's rank and colour,
+                // which may lie under others on its foundation.
+                if (!found && !x.Movable[card ^ 1] && !Buried(ref x, (byte)(card ^ 1))) return false;
                 lazy = under;
             }
         }
@@ -298,6 +305,41 @@ internal static class MoveGenerator
     }
 
     /// <summary>
+    /// The top card of foundation <paramref name="s"/> taken back to any column that takes it, as the
+    /// first step of bringing a card under it to the column waiting for one.
+    /// </summary>
+    private static void TakeBackAbove(ref Context x, int s)
+    {
+        var b = x.B;
+        if (x.Relevance && !WorthBringingBack(ref x, s, b.Found(s))) return;
+        var card = Card.Make(s, b.Found(s));
+        var lazy = x.Relevance ? card : (byte)0;
+        if (card >> 2 == 13)
+        {
+            if (x.FirstEmpty >= 0) x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, x.FirstEmpty, 1, 1, lazy));
+            return;
+        }
+        for (int targets = x.Wanted[card]; targets != 0; targets &= targets - 1)
+            x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, BitOperations.TrailingZeroCount(targets), 1, 1, lazy));
+    }
+
+    /// <summary>
+    /// A card on its foundation under others that could all be taken back, one after the other, to
+    /// columns that take them now: no move that waits for its use makes room for them (it only bares a
+    /// card none of them fits on), so that is how the card could come to it.
+    /// </summary>
+    private static bool Buried(ref Context x, byte card)
+    {
+        var b = x.B;
+        var s = card & 3;
+        var top = b.Found(s);
+        if (top <= card >> 2) return false;
+        for (var r = (card >> 2) + 1; r <= top; r++)
+            if (r == 13 ? x.FirstEmpty < 0 : x.Wanted[Card.Make(s, r)] == 0) return false;
+        return true;
+    }
+
+    /// <summary>
     /// Whether the top card of foundation <paramref name="s"/>, at <paramref name="rank"/>, may come
     /// back: a safe card is worth more on its foundation than anywhere else, and the others are worth it
     /// only if they, or a card below them brought back after them, could take a card.
@@ -306,7 +348,7 @@ internal static class MoveGenerator
     {
         if (x.B.IsSafeToFound(Card.Make(s, rank))) return false;
         for (var r = rank; r >= 2; r--)
-            if (Usable(x.Movable, Card.Make(s, r))) return true;
+            if (Usable(ref x, Card.Make(s, r))) return true;
         return false;
     }
 
@@ -325,6 +367,7 @@ internal static class MoveGenerator
         var fit = (byte)((rank - 1) << 2 | ((card & 2) ^ 2));
         for (var j = 0; j < 2; j++, fit++)
         {
+            if (Buried(ref x, fit)) return true;
             if (!x.Movable[fit]) continue;
             var s = fit & 3;
             var fr = fit >> 2;
@@ -345,13 +388,16 @@ internal static class MoveGenerator
         return false;
     }
 
-    /// <summary>True when one of the two cards that fit on <paramref name="host"/> could be laid on it next.</summary>
-    private static bool Usable(Span<bool> movable, byte host)
+    /// <summary>
+    /// True when one of the two cards that fit on <paramref name="host"/> could be laid on it next, or
+    /// lies under others on its foundation, which can be taken back first.
+    /// </summary>
+    private static bool Usable(ref Context x, byte host)
     {
         var rank = host >> 2;
         if (rank <= 1) return false;
-        var o = (host & 2) ^ 2;
-        return movable[(rank - 1) << 2 | o] || movable[(rank - 1) << 2 | (o + 1)];
+        var fit = (byte)((rank - 1) << 2 | ((host & 2) ^ 2));
+        return x.Movable[fit] || x.Movable[fit + 1] || Buried(ref x, fit) || Buried(ref x, (byte)(fit + 1));
     }
 
     private static void Sort(MoveList list)

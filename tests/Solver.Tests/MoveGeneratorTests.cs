@@ -25,6 +25,10 @@ public class MoveGeneratorTests
             var firstEmpty = Enumerable.Range(0, 7).FirstOrDefault(c => b.Len(c) == 0, -1);
             var needs = Enumerable.Range(0, 7).Where(c => b.Len(c) > 0).Select(c => b.Top(c)).ToList();
             if (firstEmpty >= 0) needs.Add(MoveGenerator.NeedEmpty);
+            // Whether every card of foundation s from rank low up could be taken back to a column now.
+            bool EachHasAHost(int s, int low) => Enumerable.Range(low, b.Found(s) - low + 1).All(r => r == 13
+                ? firstEmpty >= 0
+                : Enumerable.Range(0, 7).Any(c => b.Len(c) > 0 && Card.Fits(Card.Make(s, r), b.Top(c))));
             foreach (var need in needs)
             {
                 var only = need == MoveGenerator.NeedEmpty ? firstEmpty
@@ -33,9 +37,12 @@ public class MoveGeneratorTests
                 {
                     SearchMove.ColumnToFoundation => need != MoveGenerator.NeedEmpty && m.From == only,
                     SearchMove.TalonToFoundation => false,
-                    // A card brought back from a foundation may be followed by the one it bared there.
+                    // A card brought back from a foundation may be followed by the one it bared there,
+                    // and a card that fits but lies under others on its foundation needs those back first.
                     SearchMove.FoundationToColumn => m.To == only
-                        || (need != MoveGenerator.NeedEmpty && m.From == (need & 3) && b.Found(m.From) + 1 == need >> 2),
+                        || (need != MoveGenerator.NeedEmpty && m.From == (need & 3) && b.Found(m.From) + 1 == need >> 2)
+                        || (need != MoveGenerator.NeedEmpty && need >> 2 >= 2 && (m.From & 2) != (need & 2)
+                            && b.Found(m.From) >= need >> 2 && EachHasAHost(m.From, need >> 2)),
                     _ => m.To == only,
                 };
                 var expected = all.Items.Take(all.Count).Where(Meets).Select(Describe).Order().ToList();

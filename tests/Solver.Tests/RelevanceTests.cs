@@ -31,6 +31,26 @@ public class RelevanceTests
         }
         Assert.True(compared >= 100 && lost >= 10, $"only {compared} compared, {lost} lost");
     }
+
+    /// <summary>
+    /// The win here moves the run from 9S off 10D so that 9C can come back onto 10D, then 8H-7S onto
+    /// 9C, baring 9S for 8D; but 8D lies under 9D on its foundation, so 9S wants two moves made ready
+    /// for it (8H off it, 9D back down), and only one of them can come right before 8D's.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ACardUnderAnotherOnItsFoundationCanStillBeWaitedFor(int draw)
+    {
+        var p = Positions.Parse(["", "[0-6] [1-13] 2-12 1-11 2-10 1-9 0-8", "0-13 1-12 0-11 1-10", "3-11 0-10", "", "",
+            "2-13 3-12 2-11 3-10 0-9 1-8 0-7"], "", "3-13 0-12", [9, 7, 5, 9]);
+        Assert.Equal(SolveOutcome.Won, new KlondikeSolver { Relevance = false }.Run(p, draw, SolveBudget.Nodes(400_000)).Outcome);
+        var pruned = new KlondikeSolver().Run(p, draw, SolveBudget.Nodes(400_000));
+        Assert.Equal(SolveOutcome.Won, pruned.Outcome);
+        var game = new ReferenceGame(p);
+        foreach (var m in pruned.Moves) game.Play(m, draw);
+        Assert.True(game.IsWon, "the pruned search's line does not replay to a win");
+    }
 }
 
 /// <summary>
@@ -102,6 +122,44 @@ public class StockPlaceTests
             }
         }
         Assert.True(mixed >= 10 && pairs >= 1000, $"only {mixed} boards whose verdict depends on the stock, {pairs} pairs");
+    }
+}
+
+/// <summary>
+/// In draw three the last talon card goes home at once when it is safe to and the stock is on its
+/// turning cycle. Positions are made with such a card last (and the stock anywhere, since off the cycle
+/// the places the stock could still bring up first are worth keeping), and the verdict must be the
+/// plain search's.
+/// </summary>
+public class SafeLastTalonCardTests
+{
+    [Fact]
+    public void PlayingTheSafeLastTalonCardLosesNoWin()
+    {
+        var random = new Random(47);
+        int compared = 0, lost = 0, offCycle = 0;
+        for (var i = 0; i < 1500 && compared < 300; i++)
+        {
+            var p = Positions.Endgame(random, 2, 9);
+            var talon = p.Waste.Concat(p.Stock).ToList();
+            var b = Board.FromPosition(p);
+            var safe = talon.FindIndex(c => b.FoundationTakes(c) && b.IsSafeToFound(c));
+            if (safe < 0 || talon.Count < 4) continue;
+            var card = talon[safe];
+            talon.RemoveAt(safe);
+            talon.Add(card);
+            var w = random.Next(talon.Count + 1);
+            var q = new Position(p.Columns, p.FaceDown, talon.Skip(w).ToList(), talon.Take(w).ToList(), p.Foundations);
+            var plain = new KlondikeSolver { Relevance = false }.Run(q, 3, SolveBudget.Nodes(200_000));
+            if (plain.Outcome == SolveOutcome.Unknown) continue;
+            var pruned = new KlondikeSolver().Run(q, 3, SolveBudget.Nodes(800_000));
+            if (pruned.Outcome == SolveOutcome.Unknown) continue;
+            Assert.True(pruned.Outcome == plain.Outcome, $"case {i}: plain {plain.Outcome}, pruned {pruned.Outcome}\n{q}");
+            compared++;
+            if (plain.Outcome == SolveOutcome.Lost) lost++;
+            if (w % 3 != 0 && w != talon.Count) offCycle++;
+        }
+        Assert.True(compared >= 100 && lost >= 10 && offCycle >= 30, $"only {compared} compared, {lost} lost, {offCycle} off the cycle");
     }
 }
 
