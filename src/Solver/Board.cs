@@ -341,7 +341,8 @@ internal sealed class Board
             }
             // In draw three the last talon card is the one card whose leaving shifts no other: with the
             // stock on its turning cycle, whose places are all alike, it can go home at no cost.
-            if (draw == 3 && !again && TLen > 0 && StockOnCycle(3) && FoundationTakes(D[TalonAt + TLen - 1]) && IsSafeToFound(D[TalonAt + TLen - 1]))
+            if (draw == 3 && !again && TLen > 0 && StockOnCycle(3)
+                && FoundationTakes(D[TalonAt + TLen - 1]) && IsSafeToFound(D[TalonAt + TLen - 1]))
             {
                 var m = new SearchMove(SearchMove.TalonToFoundation, TLen - 1, 0, 1);
                 if (record != null) AppendGameMoves(m, draw, record);

@@ -324,7 +324,10 @@ public sealed class KlondikeSolver
         return false;
     }
 
-    /// <summary>The stock places (as bits) from which turning alone reaches place w of a talon of tlen cards, in draw three.</summary>
+    /// <summary>
+    /// The stock places (as bits) from which turning alone reaches place <paramref name="w"/> of a talon
+    /// of <paramref name="tlen"/> cards, in draw three.
+    /// </summary>
     internal static ulong DominatingPlaces(int w, int tlen)
     {
         if (w % 3 == 0 || w >= tlen) return (2UL << tlen) - 1;

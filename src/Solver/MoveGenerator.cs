@@ -293,15 +293,25 @@ internal static class MoveGenerator
             var follows = need > NeedEmpty && (need & 3) == s && need >> 2 == rank + 1;
             var mask = follows ? 0x7F : x.OnlyMask;
             var toEmpty = x.FirstEmpty >= 0 && (need == 0 || follows || x.Only == x.FirstEmpty);
-            var lazy = x.Relevance ? card : (byte)0;
-            if (rank == 13)
-            {
-                if (toEmpty) x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, x.FirstEmpty, 1, 1, lazy));
-                continue;
-            }
-            for (int targets = x.Wanted[card] & mask; targets != 0; targets &= targets - 1)
-                x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, BitOperations.TrailingZeroCount(targets), 1, 1, lazy));
+            TakeBack(ref x, s, mask, toEmpty);
         }
+    }
+
+    /// <summary>
+    /// The top card of foundation <paramref name="s"/> taken back to the columns of <paramref name="mask"/>
+    /// that take it (a King to the first empty column, when <paramref name="toEmpty"/>).
+    /// </summary>
+    private static void TakeBack(ref Context x, int s, int mask, bool toEmpty)
+    {
+        var card = Card.Make(s, x.B.Found(s));
+        var lazy = x.Relevance ? card : (byte)0;
+        if (card >> 2 == 13)
+        {
+            if (toEmpty) x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, x.FirstEmpty, 1, 1, lazy));
+            return;
+        }
+        for (int targets = x.Wanted[card] & mask; targets != 0; targets &= targets - 1)
+            x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, BitOperations.TrailingZeroCount(targets), 1, 1, lazy));
     }
 
     /// <summary>
@@ -310,17 +320,8 @@ internal static class MoveGenerator
     /// </summary>
     private static void TakeBackAbove(ref Context x, int s)
     {
-        var b = x.B;
-        if (x.Relevance && !WorthBringingBack(ref x, s, b.Found(s))) return;
-        var card = Card.Make(s, b.Found(s));
-        var lazy = x.Relevance ? card : (byte)0;
-        if (card >> 2 == 13)
-        {
-            if (x.FirstEmpty >= 0) x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, x.FirstEmpty, 1, 1, lazy));
-            return;
-        }
-        for (int targets = x.Wanted[card]; targets != 0; targets &= targets - 1)
-            x.Into.Add(new SearchMove(SearchMove.FoundationToColumn, s, BitOperations.TrailingZeroCount(targets), 1, 1, lazy));
+        if (x.Relevance && !WorthBringingBack(ref x, s, x.B.Found(s))) return;
+        TakeBack(ref x, s, 0x7F, x.FirstEmpty >= 0);
     }
 
     /// <summary>
