@@ -24,6 +24,8 @@ internal sealed class Board
     // The hash parts of the seven columns and of the talon's cards, kept from one hashing to the next:
     // a move changes at most two columns, so only those are hashed again.
     private readonly ulong[] _parts = new ulong[16];
+    // The sums of the seven columns' parts, which every key of the board shares.
+    private ulong _columns1, _columns2;
     private int _dirty = AllDirty;
     private const int AllDirty = 0xFF;
     private const int TalonDirty = 0x80;
@@ -41,6 +43,8 @@ internal sealed class Board
     {
         Buffer.BlockCopy(other.D, 0, D, 0, Size);
         Buffer.BlockCopy(other._parts, 0, _parts, 0, 16 * sizeof(ulong));
+        _columns1 = other._columns1;
+        _columns2 = other._columns2;
         _dirty = other._dirty;
     }
 
@@ -427,13 +431,8 @@ internal sealed class Board
     public void KeyAt(int w, out ulong h1, out ulong h2)
     {
         if (_dirty != 0) HashParts();
-        h1 = 0;
-        h2 = 0;
-        for (var c = 0; c < 7; c++)
-        {
-            h1 += _parts[2 * c];
-            h2 += _parts[2 * c + 1];
-        }
+        h1 = _columns1;
+        h2 = _columns2;
         ulong ta = _parts[14] ^ (ulong)w << 40, tb = _parts[15] + (ulong)w * 0x9E3779B97F4A7C15UL;
         h1 ^= Mix(ta + (ulong)TLen);
         h2 ^= Mix(tb ^ 0xD6E8FEB86659FD93UL);
@@ -477,6 +476,17 @@ internal sealed class Board
             }
             _parts[14] = ta;
             _parts[15] = tb;
+        }
+        if ((_dirty & ~TalonDirty) != 0)
+        {
+            ulong c1 = 0, c2 = 0;
+            for (var c = 0; c < 7; c++)
+            {
+                c1 += _parts[2 * c];
+                c2 += _parts[2 * c + 1];
+            }
+            _columns1 = c1;
+            _columns2 = c2;
         }
         _dirty = 0;
     }
