@@ -422,7 +422,10 @@ internal sealed class Board
     /// Whether the stock is turned to a place of the cycle that turning and recycling go round (a
     /// multiple of the draw count, or the end): every such place reaches every other by stock moves alone.
     /// </summary>
-    public bool StockOnCycle(int draw) => Wp % draw == 0 || Wp == TLen;
+    public bool StockOnCycle(int draw) => OnCycle(Wp, TLen, draw);
+
+    /// <summary>Whether place <paramref name="w"/> of a talon of <paramref name="tlen"/> cards is on the turning cycle.</summary>
+    public static bool OnCycle(int w, int tlen, int draw) => w % draw == 0 || w == tlen;
 
     /// <summary>
     /// The key of this board with the stock turned to <paramref name="w"/>, whatever its place now;

@@ -330,7 +330,7 @@ public sealed class KlondikeSolver
     /// </summary>
     internal static ulong DominatingPlaces(int w, int tlen)
     {
-        if (w % 3 == 0 || w >= tlen) return (2UL << tlen) - 1;
+        if (Board.OnCycle(w, tlen, 3)) return (2UL << tlen) - 1;
         ulong places = 0;
         for (var v = w - 3; v > 0; v -= 3) places |= 1UL << v;
         return places;

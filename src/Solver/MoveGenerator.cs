@@ -74,11 +74,10 @@ internal static class MoveGenerator
         {
             if (b.Len(t) == 0) continue;
             var top = b.Top(t);
-            var rank = top >> 2;
-            if (rank <= 1) continue;
-            var o = (top & 2) ^ 2;
-            wanted[(rank - 1) << 2 | o] |= (byte)(1 << t);
-            wanted[(rank - 1) << 2 | (o + 1)] |= (byte)(1 << t);
+            if (top >> 2 <= 1) continue;
+            var fit = FirstFit(top);
+            wanted[fit] |= (byte)(1 << t);
+            wanted[fit + 1] |= (byte)(1 << t);
         }
 
         // The one column the next move must go to when a need is pending.
@@ -116,11 +115,10 @@ internal static class MoveGenerator
             }
             else
             {
-                var rank = need >> 2;
-                if (rank <= 1) nFits = 0;
+                if (need >> 2 <= 1) nFits = 0;
                 else
                 {
-                    fits[0] = (byte)((rank - 1) << 2 | ((need & 2) ^ 2));
+                    fits[0] = FirstFit(need);
                     fits[1] = (byte)(fits[0] + 1);
                     nFits = 2;
                 }
@@ -363,9 +361,8 @@ internal static class MoveGenerator
     private static bool CanBeBuiltOn(ref Context x, byte card)
     {
         var b = x.B;
-        var rank = card >> 2;
-        if (rank <= 1) return false;
-        var fit = (byte)((rank - 1) << 2 | ((card & 2) ^ 2));
+        if (card >> 2 <= 1) return false;
+        var fit = FirstFit(card);
         for (var j = 0; j < 2; j++, fit++)
         {
             if (Buried(ref x, fit)) return true;
@@ -395,11 +392,13 @@ internal static class MoveGenerator
     /// </summary>
     private static bool Usable(ref Context x, byte host)
     {
-        var rank = host >> 2;
-        if (rank <= 1) return false;
-        var fit = (byte)((rank - 1) << 2 | ((host & 2) ^ 2));
+        if (host >> 2 <= 1) return false;
+        var fit = FirstFit(host);
         return x.Movable[fit] || x.Movable[fit + 1] || Buried(ref x, fit) || Buried(ref x, (byte)(fit + 1));
     }
+
+    /// <summary>The first of the two cards that may be laid on <paramref name="host"/> (the other is one higher); for a host above an Ace.</summary>
+    private static byte FirstFit(byte host) => (byte)(((host >> 2) - 1) << 2 | ((host & 2) ^ 2));
 
     private static void Sort(MoveList list)
     {

@@ -61,6 +61,10 @@ internal static class Positions
     }
 
     /// <summary>A few random legal moves, for positions with runs and turned stock.</summary>
+    /// <summary><paramref name="p"/> with the talon given (stock and waste as one, the waste first), turned to <paramref name="waste"/>.</summary>
+    public static Position WithTalon(Position p, IReadOnlyList<byte> talon, int waste) =>
+        new(p.Columns, p.FaceDown, talon.Skip(waste).ToList(), talon.Take(waste).ToList(), p.Foundations);
+
     public static Position RandomPlay(Random random, Position p, int moves, int draw)
     {
         for (var i = 0; i < moves; i++)

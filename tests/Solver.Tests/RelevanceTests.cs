@@ -103,7 +103,7 @@ public class StockPlaceTests
             Array.Fill(verdict, SolveOutcome.Unknown);
             for (var w = 0; w <= talon.Count; w++)
             {
-                var at = new Position(p.Columns, p.FaceDown, talon.Skip(w).ToList(), talon.Take(w).ToList(), p.Foundations);
+                var at = Positions.WithTalon(p, talon, w);
                 verdict[w] = plain.Run(at, 3, SolveBudget.Nodes(40_000)).Outcome;
                 // Too big for the plain search here: not worth the other places.
                 if (verdict[w] == SolveOutcome.Unknown) break;
@@ -149,7 +149,7 @@ public class SafeLastTalonCardTests
             talon.RemoveAt(safe);
             talon.Add(card);
             var w = random.Next(talon.Count + 1);
-            var q = new Position(p.Columns, p.FaceDown, talon.Skip(w).ToList(), talon.Take(w).ToList(), p.Foundations);
+            var q = Positions.WithTalon(p, talon, w);
             var plain = new KlondikeSolver { Relevance = false }.Run(q, 3, SolveBudget.Nodes(200_000));
             if (plain.Outcome == SolveOutcome.Unknown) continue;
             var pruned = new KlondikeSolver().Run(q, 3, SolveBudget.Nodes(800_000));
