@@ -111,7 +111,10 @@ internal sealed class Board
     /// home; onto a host once the host is free (a column card once the card lying on it has moved, a
     /// talon or foundation card once it has moved out); a King may always find an empty column. A
     /// face-down card first waits for the card lying on it to move, a foundation card for the one above
-    /// it. Being carried along in a run is no move of its own: the card still lies where it lay. A card
+    /// it. In draw three a talon card that turning does not bring up as things stand
+    /// (<paramref name="talonReach"/>, by talon index) waits for a card before it to leave the talon,
+    /// which shifts it by one, or for the card after it to leave, which leaves it on top of the waste.
+    /// Being carried along in a run is no move of its own: the card still lies where it lay. A card
     /// can never get home when it can never move, when its predecessor can never get home, or when the
     /// card lying on it can never move. Whichever card of the two sets would be the first to break its
     /// rule would need another one to have broken its rule before; so none ever does. Both sets start
@@ -126,7 +129,7 @@ internal sealed class Board
     /// the set. The check runs at most positions, and this is several times faster than looking at the
     /// cards one by one.
     /// </remarks>
-    public bool HasStuckCard()
+    public bool HasStuckCard(ulong talonReach = ulong.MaxValue)
     {
         const ulong all = 0x1FFF_1FFF_1FFF_1FFFUL, aces = 0x0001_0001_0001_0001UL, kings = 0x1000_1000_1000_1000UL;
         // For each column card, the card it lies on (as a bit, 0 for none).
@@ -151,6 +154,12 @@ internal sealed class Board
         }
         ulong found = 0;
         for (var s = 0; s < 4; s++) found |= ((1UL << D[FoundAt + s]) - 1) << (16 * s);
+        // In draw three a talon card out of reach now comes up only once a card before it has left
+        // (which shifts it by one) or the card after it has (it then lies on top of the waste).
+        var tlen = TLen;
+        var talonRule = tlen > 0 && (~talonReach & ((2UL << (tlen - 1)) - 1)) != 0;
+        Span<ulong> talonBit = stackalloc ulong[talonRule ? tlen : 0];
+        for (var j = 0; j < talonBit.Length; j++) talonBit[j] = 1UL << Lane(D[TalonAt + j]);
         var outside = all & ~col;
         var still = all;
         ulong away;
@@ -164,6 +173,11 @@ internal sealed class Board
             var hostsBlocked = blackPairs | blackPairs << 16 | redPairs << 32 | redPairs << 48;
             var homeOpen = ~found & ~covered & (aces | ~(away << 1));
             var waiting = (found & ((still & found) >> 1)) | (covered & faceDown) | (~kings & ~homeOpen & hostsBlocked);
+            for (var j = 0; j < talonBit.Length && (still & talonBit[j]) != 0; j++)
+            {
+                if ((talonReach & (1UL << j)) == 0 && j + 1 < talonBit.Length && (still & talonBit[j + 1]) != 0)
+                    waiting |= talonBit[j];
+            }
             var next = still & waiting;
             if (next == still) break;
             // A column card that can move uncovers the card it lies on.
@@ -396,6 +410,16 @@ internal sealed class Board
             if (q > 0) cards |= 1UL << (q - 1);
         }
         return cards;
+    }
+
+    /// <summary>
+    /// Draw three: the talon indices whose card turning brings to the top of the waste with the stock on
+    /// its turning cycle (every third card and the last one), as a bit set.
+    /// </summary>
+    public static ulong CycleReach(int tlen)
+    {
+        if (tlen == 0) return 0;
+        return (0x4924_9249_2492_4924UL & ((1UL << (tlen - 1)) - 1)) | 1UL << (tlen - 1);
     }
 
     /// <summary>

@@ -143,7 +143,7 @@ public sealed class KlondikeSolver
             moves = Replay(start, drawCount, 0, null);
             return SolveOutcome.Won;
         }
-        if (Relevance && root.Board.HasStuckCard()) return SolveOutcome.Lost;
+        if (Relevance && root.Board.HasStuckCard(root.Board.ReachableTalon(drawCount))) return SolveOutcome.Lost;
         root.Board.Hash(drawCount, Relevance, out var r1, out var r2);
         if (_visited.TryGet(r1, r2, out var rootValue) && (rootValue & Dead) != 0) return SolveOutcome.Lost;
         Open(root, r1, r2);
@@ -263,11 +263,14 @@ public sealed class KlondikeSolver
     private bool Stuck(Board b, int slot)
     {
         if (slot < 0) return b.HasStuckCard();
+        // The board's verdict is the one with the stock on its turning cycle, which reaches the fewest
+        // talon cards: a board not stuck there is stuck nowhere, one stuck there is looked at again
+        // when its stock lies off the cycle.
         ref var meta = ref _boards[2 * slot + 1];
-        if ((meta & VerdictKnown) != 0) return (meta & StuckBit) != 0;
-        var stuck = b.HasStuckCard();
-        meta |= VerdictKnown | (stuck ? StuckBit : 0);
-        return stuck;
+        if ((meta & VerdictKnown) == 0)
+            meta |= VerdictKnown | (b.HasStuckCard(Board.CycleReach(b.TLen)) ? StuckBit : 0);
+        if ((meta & StuckBit) == 0) return false;
+        return b.StockOnCycle(3) || b.HasStuckCard(b.ReachableTalon(3));
     }
 
     /// <summary>

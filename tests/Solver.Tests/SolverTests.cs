@@ -117,7 +117,8 @@ public class SolverTests
             var plain = new KlondikeSolver { Relevance = false }.Run(p, draw, SolveBudget.Nodes(200_000));
             if (plain.Outcome == SolveOutcome.Unknown) continue;
             if (plain.Outcome == SolveOutcome.Lost) lost++;
-            if (!Board.FromPosition(p).HasStuckCard()) continue;
+            var b = Board.FromPosition(p);
+            if (!b.HasStuckCard(b.ReachableTalon(draw))) continue;
             Assert.True(plain.Outcome == SolveOutcome.Lost, $"draw {draw}, case {i}: found stuck but won\n{p}");
             stuck++;
         }
