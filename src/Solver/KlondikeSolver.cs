@@ -178,6 +178,7 @@ public sealed class KlondikeSolver
                 }
             }
             cb.Hash(drawCount, Relevance, out var h1, out var h2);
+            if (drawCount == 3 && Relevance) TouchBoardSlot(cb);
             if (m.Need != 0)
             {
                 // Everything a move may do after a preparing move, it may do from the same board
@@ -241,7 +242,7 @@ public sealed class KlondikeSolver
         if (nodes > slots && slots < MaxBoardSlots)
         {
             var old = _boards;
-            _boards = new ulong[4 * slots];
+            _boards = BigTable.Allocate(4 * slots);
             slots *= 2;
             for (var j = 0; j < old.Length; j += 2)
             {
@@ -258,6 +259,18 @@ public sealed class KlondikeSolver
             _boards[2 * i + 1] = tag;
         }
         return i;
+    }
+
+    private ulong _touched;
+
+    /// <summary>
+    /// Reads the board's slot before the position's own key is looked up, so that the two trips to
+    /// memory, both likely misses in big searches, overlap instead of following each other.
+    /// </summary>
+    private void TouchBoardSlot(Board b)
+    {
+        b.KeyAt(0, out var k1, out _);
+        _touched = _boards[2 * ((int)(k1 >> 20) & ((_boards.Length >> 1) - 1))];
     }
 
     private bool Stuck(Board b, int slot)

@@ -96,7 +96,7 @@ internal sealed class VisitedSet
     private void Grow()
     {
         var old = _keys;
-        _keys = new ulong[old.Length * 2];
+        _keys = BigTable.Allocate(old.Length * 2);
         _mask = (_keys.Length >> 1) - 1;
         for (var j = 0; j < old.Length; j += 2)
         {
