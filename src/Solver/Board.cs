@@ -279,6 +279,25 @@ internal sealed class Board
     }
 
     /// <summary>
+    /// Where <paramref name="m"/> takes its card (the bottom card of a run) from this board: 0 for
+    /// its foundation, 1 for an empty column, else the card it is laid on (a stock turn: card 0, 0).
+    /// </summary>
+    public int Destination(in SearchMove m, out byte card)
+    {
+        card = m.Kind switch
+        {
+            SearchMove.TalonToFoundation or SearchMove.TalonToColumn => Talon(m.From),
+            SearchMove.ColumnToFoundation => Top(m.From),
+            SearchMove.ColumnToColumn => At(m.From, Len(m.From) - m.Count),
+            SearchMove.FoundationToColumn => Card.Make(m.From, Found(m.From)),
+            _ => 0,
+        };
+        if (m.Kind is SearchMove.TalonToColumn or SearchMove.ColumnToColumn or SearchMove.FoundationToColumn)
+            return Len(m.To) == 0 ? 1 : Top(m.To);
+        return 0;
+    }
+
+    /// <summary>
     /// The game moves that carry out <paramref name="m"/> from this board: for a talon card the stock
     /// turns and recycles that bring it to the top of the waste, then the play itself.
     /// </summary>

@@ -64,12 +64,14 @@ public sealed class KlondikeSolver
                 drawOne = _drawOne ??= new KlondikeSolver();
                 drawOne.Reset();
             }
+            ulong[]? hints = null;
             for (var i = 1; ; i++)
             {
                 var limit = RestartNodes * Luby(i);
                 if (budget.MaxNodes - nodes <= limit * 2) break;
                 var jitter = i == 1 ? 0 : RestartJitter;
-                var r = Search(start, drawCount, nodes + limit, deadline, clock, jitter, ref rng, ref nodes, out var won);
+                var r = Search(start, drawCount, nodes + limit, deadline, clock, jitter, ref rng, ref nodes, out var won,
+                    i % 2 == 0 ? hints : null);
                 if (r != SolveOutcome.Unknown) return new SolveResult(r, won ?? [], nodes, clock.Elapsed);
                 if (clock.ElapsedTicks > deadline) return new SolveResult(SolveOutcome.Unknown, [], nodes, clock.Elapsed);
                 if (drawOne == null) continue;
@@ -77,7 +79,13 @@ public sealed class KlondikeSolver
                 if (budget.MaxNodes - nodes <= limit1 * 2) break;
                 var r1 = drawOne.Search(start, 1, nodes + limit1, deadline, clock, jitter, ref rng, ref nodes, out _);
                 if (r1 == SolveOutcome.Lost) return new SolveResult(SolveOutcome.Lost, [], nodes, clock.Elapsed);
-                if (r1 == SolveOutcome.Won) drawOne = null;
+                if (r1 == SolveOutcome.Won)
+                {
+                    // The draw-one win shows moves worth trying first: every other restart from now on
+                    // puts the moves of that line ahead of the rest.
+                    if (UseHints) hints = drawOne._lineHints;
+                    drawOne = null;
+                }
                 if (clock.ElapsedTicks > deadline) return new SolveResult(SolveOutcome.Unknown, [], nodes, clock.Elapsed);
             }
         }
@@ -109,6 +117,13 @@ public sealed class KlondikeSolver
     }
 
     internal bool UseDrawOneProof { get; init; } = true;
+    internal bool UseHints { get; init; } = true;
+
+    /// <summary>
+    /// The moves of the last winning line found, for each card (by its value) the places it went to as
+    /// bits: bit 0 its foundation, bit 1 an empty column, bit h the card h it was laid on.
+    /// </summary>
+    private ulong[]? _lineHints;
     private KlondikeSolver? _drawOne;
 
     /// <summary>Marks a key whose position is proved lost; the other bits hold its discovery number.</summary>
@@ -129,7 +144,7 @@ public sealed class KlondikeSolver
     /// those at once: the short restarts in other orders leave proofs that the next search reuses.
     /// </summary>
     private SolveOutcome Search(Board start, int drawCount, long maxNodes, long deadline, Stopwatch clock, int jitter,
-        ref uint rng, ref long nodes, out List<SolverMove>? moves)
+        ref uint rng, ref long nodes, out List<SolverMove>? moves, ulong[]? hints = null)
     {
         moves = null;
         _searchStart = _counter;
@@ -148,7 +163,7 @@ public sealed class KlondikeSolver
         if (_visited.TryGet(r1, r2, out var rootValue) && (rootValue & Dead) != 0) return SolveOutcome.Lost;
         Open(root, r1, r2);
         if (drawCount == 3 && Relevance) NoteStockPlace(BoardSlot(root.Board, nodes), root.Board);
-        MoveGenerator.Generate(root.Board, drawCount, root.Moves, 0, Relevance, jitter, ref rng);
+        MoveGenerator.Generate(root.Board, drawCount, root.Moves, 0, Relevance, jitter, ref rng, hints);
         root.Next = 0;
         root.Need = 0;
 
@@ -205,7 +220,7 @@ public sealed class KlondikeSolver
                 return SolveOutcome.Unknown;
             Open(child, h1, h2);
             if (slot >= 0) NoteStockPlace(slot, cb);
-            MoveGenerator.Generate(cb, drawCount, child.Moves, m.Need, Relevance, jitter, ref rng);
+            MoveGenerator.Generate(cb, drawCount, child.Moves, m.Need, Relevance, jitter, ref rng, hints);
             child.Next = 0;
             child.Need = m.Need;
             depth++;
@@ -408,13 +423,17 @@ public sealed class KlondikeSolver
         var b = new Board();
         b.CopyFrom(start);
         if (Relevance) b.ApplySafeMoves(draw, moves);
+        var hints = new ulong[56];
         for (var d = 0; d < depth; d++)
         {
             var m = d == depth - 1 && last is { } l ? l : _frames[d].Moves.Items[_frames[d].Next - 1];
+            var dest = b.Destination(m, out var card);
+            hints[card] |= 1UL << dest;
             b.AppendGameMoves(m, draw, moves);
             b.Apply(m);
             if (m.Need == 0 && Relevance) b.ApplySafeMoves(draw, moves);
         }
+        _lineHints = hints;
         return moves;
     }
 }

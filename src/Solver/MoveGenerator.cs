@@ -23,6 +23,9 @@ namespace Solitaire.Solver;
 /// </summary>
 internal static class MoveGenerator
 {
+    /// <summary>What a hinted move adds to its score (the restart noise is up to 300).</summary>
+    private const int HintBonus = 100;
+
     /// <summary>The need of an emptied column: the next move must fill an empty column.</summary>
     public const byte NeedEmpty = 1;
 
@@ -33,7 +36,8 @@ internal static class MoveGenerator
     }
 
     /// <summary>As above; a <paramref name="jitter"/> above 0 adds that much noise to the move order.</summary>
-    public static void Generate(Board b, int draw, MoveList into, byte need, bool relevance, int jitter, ref uint rng)
+    public static void Generate(Board b, int draw, MoveList into, byte need, bool relevance, int jitter, ref uint rng,
+        ulong[]? hints = null)
     {
         into.Clear();
         // Cards that some move could lay on a fitting card right now, and where the face-up column
@@ -146,6 +150,13 @@ internal static class MoveGenerator
         }
         Foundations(ref ctx);
 
+        if (hints != null)
+            for (var i = 0; i < into.Count; i++)
+            {
+                var m = into.Items[i];
+                var dest = b.Destination(m, out var card);
+                if ((hints[card] & (1UL << dest)) != 0) into.Items[i] = m with { Score = m.Score + HintBonus };
+            }
         if (jitter > 0)
             for (var i = 0; i < into.Count; i++)
             {

@@ -104,5 +104,45 @@ public class MoveGeneratorTests
         Assert.True(withFollowUp >= 50 && without >= 50 && kings >= 10, $"{withFollowUp} with a follow-up ({kings} Kings), {without} without");
     }
 
+    /// <summary>
+    /// A winning line of draw one is handed to later draw-three searches as hints: a move that takes its
+    /// card where the line took it goes ahead. Hints may only move the hinted move forward; the moves
+    /// listed, and the order of all the others, stay as they were.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 25)]
+    [InlineData(3, 26)]
+    public void AHintMovesOnlyTheHintedMoveForward(int draw, int seed)
+    {
+        var random = new Random(seed);
+        int moved = 0, compared = 0;
+        for (var game = 0; game < 300; game++)
+        {
+            var p = Positions.RandomPlay(random, Deal.FromShuffle(Deal.ShuffledDeck(random)).ToPosition(),
+                random.Next(0, 80), draw);
+            var b = Board.FromPosition(p);
+            var plain = new MoveList();
+            MoveGenerator.Generate(b, draw, plain, 0);
+            if (plain.Count < 2) continue;
+            var pick = random.Next(plain.Count);
+            var hints = new ulong[56];
+            var dest = b.Destination(plain.Items[pick], out var card);
+            hints[card] |= 1UL << dest;
+            var hinted = new MoveList();
+            uint rng = 0;
+            MoveGenerator.Generate(b, draw, hinted, 0, true, 0, ref rng, hints);
+            static string Key(SearchMove m) => $"{m.Kind}:{m.From}>{m.To}x{m.Count}/{m.Need}";
+            var before = plain.Items.Take(plain.Count).Select(Key).ToList();
+            var after = hinted.Items.Take(hinted.Count).Select(Key).ToList();
+            var target = before[pick];
+            Assert.True(after.Where(k => k != target).SequenceEqual(before.Where(k => k != target)),
+                $"game {game}: hinting {target} changed the other moves\n{string.Join(" ", before)}\n{string.Join(" ", after)}\n{p}");
+            Assert.True(after.IndexOf(target) <= pick, $"game {game}: hinted move {target} went back\n{p}");
+            compared++;
+            if (after.IndexOf(target) < pick) moved++;
+        }
+        Assert.True(compared >= 200 && moved >= 30, $"{compared} compared, hinted move ahead in {moved}");
+    }
+
     private static string Describe(SearchMove m) => $"{m.Kind}:{m.From}>{m.To}x{m.Count}@{m.Score}/{m.Need}";
 }
