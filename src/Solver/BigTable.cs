@@ -18,7 +18,9 @@ internal static class BigTable
     public static ulong[] Allocate(int length)
     {
         if (!_adviceWorks || (long)length * sizeof(ulong) < MinBytes) return new ulong[length];
-        var table = GC.AllocateUninitializedArray<ulong>(length, pinned: true);
+        // Fresh memory from the kernel is zero already, and then the runtime leaves it untouched until
+        // the advice is given; memory it hands out again it clears itself.
+        var table = GC.AllocateArray<ulong>(length, pinned: true);
         try
         {
             const long page = 4096;
@@ -31,7 +33,6 @@ internal static class BigTable
         {
             _adviceWorks = false;
         }
-        Array.Clear(table);
         return table;
     }
 
