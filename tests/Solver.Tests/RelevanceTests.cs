@@ -193,3 +193,40 @@ public class RestartTests
         Assert.True(compared >= 50 && lost >= 10 && restarted >= 10, $"{compared} compared, {lost} lost, {restarted} with many restarts");
     }
 }
+
+/// <summary>
+/// One solver instance keeps its tables from run to run and only tags what each run stored. A key
+/// names its position only within one run (face-down cards are named by their bottom card and their
+/// number), so anything a run sees of an earlier one could prove a won game lost.
+/// </summary>
+public class ReusedSolverTests
+{
+    [Fact]
+    public void ASolverUsedForManyRunsGivesTheVerdictsOfFreshOnes()
+    {
+        var random = new Random(51);
+        var reused = new KlondikeSolver();
+        int compared = 0, lost = 0, big = 0;
+        // More runs than the tags go round before they wrap (255).
+        for (var i = 0; i < 700; i++)
+        {
+            var draw = i % 3 == 0 ? 1 : 3;
+            var p = (i % 4) switch
+            {
+                0 => Positions.Buried(random),
+                1 => Positions.Endgame(random, 0, 4),
+                2 => Positions.Endgame(random, 2, 8),
+                _ => Positions.RandomPlay(random, Deal.FromShuffle(Deal.ShuffledDeck(random)).ToPosition(), random.Next(120), draw),
+            };
+            var budget = SolveBudget.Nodes(150_000);
+            var fresh = new KlondikeSolver().Run(p, draw, budget);
+            var again = reused.Run(p, draw, budget);
+            if (fresh.Outcome == SolveOutcome.Unknown || again.Outcome == SolveOutcome.Unknown) continue;
+            Assert.True(fresh.Outcome == again.Outcome, $"run {i}, draw {draw}: fresh {fresh.Outcome}, reused {again.Outcome}\n{p}");
+            compared++;
+            if (fresh.Outcome == SolveOutcome.Lost) lost++;
+            if (fresh.Nodes > 20_000) big++;
+        }
+        Assert.True(compared >= 300 && lost >= 50 && big >= 5, $"{compared} compared, {lost} lost, {big} with a big table");
+    }
+}
