@@ -261,12 +261,12 @@ public sealed class KlondikeSolver
             slots *= 2;
             for (var j = 0; j < old.Length; j += 2)
             {
-                var at = (int)(old[j] >> 20) & (slots - 1);
+                var at = BoardIndex(old[j], slots);
                 _boards[2 * at] = old[j];
                 _boards[2 * at + 1] = old[j + 1];
             }
         }
-        var i = (int)(k1 >> 20) & (slots - 1);
+        var i = BoardIndex(k1, slots);
         var tag = k2 & HighHalf;
         if (_boards[2 * i] != k1 || (_boards[2 * i + 1] & HighHalf) != tag)
         {
@@ -285,8 +285,11 @@ public sealed class KlondikeSolver
     private void TouchBoardSlot(Board b)
     {
         b.KeyAt(0, out var k1, out _);
-        _touched = _boards[2 * ((int)(k1 >> 20) & ((_boards.Length >> 1) - 1))];
+        _touched = _boards[2 * BoardIndex(k1, _boards.Length >> 1)];
     }
+
+    /// <summary>The slot of a board's first key in a table of <paramref name="slots"/> slots (a power of two).</summary>
+    private static int BoardIndex(ulong k1, int slots) => (int)(k1 >> 20) & (slots - 1);
 
     private bool Stuck(Board b, int slot)
     {
